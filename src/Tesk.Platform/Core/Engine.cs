@@ -1,0 +1,333 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using System.Reflection;
+using Tesk.Platform.Audio;
+using Tesk.Platform.Input;
+using Tesk.Platform.Rendering;
+using Tesk.Platform.Tweening;
+using Tesk.Platform.UI;
+
+namespace Tesk.Platform;
+
+/// <summary>
+/// One running game: the scene tree, the frame loop and the engine services. A host (window or headless)
+/// creates it, installs its main-thread context and calls <see cref="RunFrame"/> once per frame.
+/// Frame order: input → pointer and keyboard events → start and update calls → cooperative tasks →
+/// queued async continuations → tweens → layout → draw.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    static readonly ConcurrentDictionary<Type, bool> UpdateOverrides = new();
+
+    [ThreadStatic] static Engine? threadCurrent;
+    static Engine? globalCurrent;
+
+    readonly List<Component?> updatables = new();
+    readonly List<Component> startQueue = new();
+    readonly List<Component> scratch = new();
+    int updatableNulls;
+    bool disposed;
+
+    public Engine(IHostServices host)
+    {
+        Host = host ?? throw new ArgumentNullException(nameof(host));
+        Context = new MainThreadContext();
+        Time = new GameTime(host.Clock);
+        Scenes = new SceneManager(this);
+        Routines = new RoutineRunner(this);
+        Tweens = new TweenRunner(this);
+        Layout = new LayoutEngine(this);
+        Events = new EventSystem(this);
+        DrawList = new DrawListBuilder(this);
+        Audio = new AudioManager(host.Audio);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine of the calling main thread (falls back to the last one created).</summary>
+    public static Engine? Current => threadCurrent ?? globalCurrent;
+
+    public static Engine RequireCurrent()
+        => Current ?? throw new InvalidOperationException("No engine is running on this thread.");
+
+    public IHostServices Host { get; }
+
+    public MainThreadContext Context { get; }
+
+    public GameTime Time { get; }
+
+    public SceneManager Scenes { get; }
+
+    public RoutineRunner Routines { get; }
+
+    public TweenRunner Tweens { get; }
+
+    public LayoutEngine Layout { get; }
+
+    public EventSystem Events { get; }
+
+    public DrawListBuilder DrawList { get; }
+
+    public AudioManager Audio { get; }
+
+    /// <summary>Set by a quit request; hosts stop their loop when it is true.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Makes this engine the current one for the calling thread and installs its context.</summary>
+    public void MakeCurrent()
+    {
+        threadCurrent = this;
+        globalCurrent = this;
+        SynchronizationContext.SetSynchronizationContext(Context);
+        Context.BindToCurrentThread();
+    }
+
+    /// <summary>Runs one frame of <paramref name="deltaSeconds"/> unscaled seconds.</summary>
+    public void RunFrame(float deltaSeconds)
+    {
+        if (disposed)
+            return;
+        if (threadCurrent != this)
+            MakeCurrent();
+
+        Time.Advance(deltaSeconds);
+        var screen = Host.Window.Size;
+
+        // Layout is brought up to date before input so hit tests see this frame's rectangles.
+        Layout.Update(screen);
+        var input = Host.Input.Poll();
+        Events.Process(input);
+
+        Scenes.Step();
+        RunStartAndUpdate();
+        Routines.Step();
+        Context.Pump();
+        Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Layout.Update(screen);
+        var list = DrawList.Build(screen);
+        Host.Renderer.Render(list);
+    }
+
+    void RunStartAndUpdate()
+    {
+        if (startQueue.Count > 0)
+        {
+            scratch.Clear();
+            scratch.AddRange(startQueue);
+            startQueue.Clear();
+            foreach (var c in scratch)
+            {
+                if (c.destroyed || c.started)
+                    continue;
+                if (!c.IsActiveAndEnabled)
+                    continue; // re-queued when it is enabled again
+                c.started = true;
+                Invoke(c, static x => x.OnStart(), "OnStart");
+            }
+            scratch.Clear();
+        }
+
+        var count = updatables.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = updatables[i];
+            if (c == null || !c.started || !c.IsActiveAndEnabled)
+                continue;
+            try
+            {
+                c.OnUpdate();
+            }
+            catch (Exception ex)
+            {
+                PlatformLog.Exception(ex, $"OnUpdate of {c} failed");
+            }
+        }
+
+        if (updatableNulls > 64 && updatableNulls > updatables.Count / 2)
+        {
+            updatables.RemoveAll(static c => c == null);
+            updatableNulls = 0;
+        }
+    }
+
+    static void Invoke(Component c, Action<Component> call, string what)
+    {
+        try
+        {
+            call(c);
+        }
+        catch (Exception ex)
+        {
+            PlatformLog.Exception(ex, $"{what} of {c} failed");
+        }
+    }
+
+    // ----- life cycle plumbing -----
+
+    internal void OnTreeAttached(SceneObject root)
+    {
+        var list = new List<Component>();
+        SetWorld(root, this, list);
+        // References are bound on the whole tree before any creation callback runs.
+        foreach (var c in list)
+            if (!c.created && c is IBindsReferences binder)
+            {
+                try
+                {
+                    binder.BindReferences();
+                }
+                catch (Exception ex)
+                {
+                    PlatformLog.Exception(ex, $"BindReferences of {c} failed");
+                }
+            }
+        foreach (var c in list)
+            Create(c);
+        foreach (var c in list)
+            Sync(c);
+    }
+
+    static void SetWorld(SceneObject o, Engine? world, List<Component>? collect)
+    {
+        o.World = world;
+        if (collect != null)
+            collect.AddRange(o.components);
+        foreach (var child in o.children)
+            SetWorld(child, world, collect);
+    }
+
+    internal void OnTreeDetached(SceneObject root, bool wasActive)
+    {
+        var list = new List<Component>();
+        SetWorld(root, null, list);
+        foreach (var c in list)
+            if (c.enabledCalled)
+            {
+                c.enabledCalled = false;
+                Invoke(c, static x => x.OnDisable(), "OnDisable");
+            }
+    }
+
+    internal void OnComponentAdded(Component c)
+    {
+        if (c is IBindsReferences binder)
+        {
+            try
+            {
+                binder.BindReferences();
+            }
+            catch (Exception ex)
+            {
+                PlatformLog.Exception(ex, $"BindReferences of {c} failed");
+            }
+        }
+        Create(c);
+        Sync(c);
+    }
+
+    void Create(Component c)
+    {
+        if (c.created || c.destroyed)
+            return;
+        c.created = true;
+        if (HasUpdate(c.GetType()))
+            updatables.Add(c);
+        Invoke(c, static x => x.OnCreate(), "OnCreate");
+    }
+
+    internal void OnActiveChanged(SceneObject o, bool nowActive)
+    {
+        var list = new List<Component>();
+        Collect(o, list);
+        foreach (var c in list)
+            Sync(c);
+    }
+
+    static void Collect(SceneObject o, List<Component> list)
+    {
+        list.AddRange(o.components);
+        foreach (var child in o.children)
+            Collect(child, list);
+    }
+
+    internal void RefreshEnabled(Component c) => Sync(c);
+
+    /// <summary>Brings the enable/disable callbacks in line with the component's state.</summary>
+    void Sync(Component c)
+    {
+        if (!c.created || c.destroyed || c.Object.World != this)
+            return;
+        var want = c.IsActiveAndEnabled;
+        if (want && !c.enabledCalled)
+        {
+            c.enabledCalled = true;
+            Invoke(c, static x => x.OnEnable(), "OnEnable");
+            if (!c.started && c.IsActiveAndEnabled)
+                startQueue.Add(c);
+        }
+        else if (!want && c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            Invoke(c, static x => x.OnDisable(), "OnDisable");
+        }
+    }
+
+    internal void DestroyComponent(Component c)
+    {
+        if (c.destroyed)
+            return;
+        if (c.enabledCalled)
+        {
+            c.enabledCalled = false;
+            Invoke(c, static x => x.OnDisable(), "OnDisable");
+        }
+        c.destroyed = true;
+        Routines.StopAll(c);
+        if (c.created)
+            Invoke(c, static x => x.OnDestroy(), "OnDestroy");
+        var i = updatables.IndexOf(c);
+        if (i >= 0)
+        {
+            updatables[i] = null;
+            updatableNulls++;
+        }
+        Events.OnComponentDestroyed(c);
+    }
+
+    internal void DestroyTree(SceneObject root)
+    {
+        var list = new List<Component>();
+        Collect(root, list);
+        foreach (var c in list)
+            if (c.enabledCalled)
+            {
+                c.enabledCalled = false;
+                Invoke(c, static x => x.OnDisable(), "OnDisable");
+            }
+        foreach (var c in list)
+            DestroyComponent(c);
+        Tweens.OnObjectDestroyed(root);
+    }
+
+    static bool HasUpdate(Type t) => UpdateOverrides.GetOrAdd(t, static type =>
+    {
+        var m = type.GetMethod(nameof(Component.OnUpdate), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        var s = type.GetMethod(nameof(Component.OnStart), BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return (m != null && m.DeclaringType != typeof(Component)) || (s != null && s.DeclaringType != typeof(Component));
+    });
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Audio.Dispose();
+        if (threadCurrent == this)
+            threadCurrent = null;
+        if (globalCurrent == this)
+            globalCurrent = null;
+        if (SynchronizationContext.Current == Context)
+            SynchronizationContext.SetSynchronizationContext(null);
+    }
+}

@@ -1,0 +1,57 @@
+namespace Tesk.Platform;
+
+/// <summary>Frame time: scaled game time and delta, unscaled time and a monotonic real clock.</summary>
+public sealed class GameTime
+{
+    readonly IClock clock;
+
+    internal GameTime(IClock clock) => this.clock = clock;
+
+    /// <summary>Scaled seconds since start.</summary>
+    public double Time { get; private set; }
+
+    /// <summary>Scaled seconds of the current frame.</summary>
+    public float DeltaTime { get; private set; }
+
+    public double UnscaledTime { get; private set; }
+
+    public float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Multiplies the game time; 0 pauses tweens and timed waits on game time.</summary>
+    public float TimeScale { get; set; } = 1f;
+
+    public long FrameCount { get; private set; }
+
+    /// <summary>Monotonic seconds from the host's clock (wall-independent).</summary>
+    public double RealtimeSinceStartup => clock.Seconds;
+
+    internal void Advance(float unscaledDelta)
+    {
+        if (unscaledDelta < 0 || float.IsNaN(unscaledDelta))
+            unscaledDelta = 0;
+        // A long stall (debugger, window drag) must not make timers jump by minutes.
+        if (unscaledDelta > 0.25f)
+            unscaledDelta = 0.25f;
+        UnscaledDeltaTime = unscaledDelta;
+        UnscaledTime += unscaledDelta;
+        DeltaTime = unscaledDelta * Math.Max(0f, TimeScale);
+        Time += DeltaTime;
+        FrameCount++;
+    }
+
+    // ----- static shortcuts for app code -----
+
+    static GameTime Now => Engine.RequireCurrent().Time;
+
+    public static float Delta => Now.DeltaTime;
+
+    public static double Seconds => Now.Time;
+
+    public static double Realtime => Now.RealtimeSinceStartup;
+
+    /// <summary>Completes on the main thread after <paramref name="seconds"/> of game time.</summary>
+    public static Task Delay(float seconds) => Engine.RequireCurrent().Routines.Delay(seconds);
+
+    /// <summary>Completes on the main thread at the next frame's task step.</summary>
+    public static Task NextFrame() => Engine.RequireCurrent().Routines.Delay(0f);
+}

@@ -1,0 +1,167 @@
+using System.Collections;
+
+namespace Tesk.Platform;
+
+/// <summary>Handle of a running cooperative task.</summary>
+public sealed class Routine
+{
+    internal readonly Stack<IEnumerator> stack = new();
+    internal object? waiting;
+    internal bool stopped;
+
+    internal Routine(Component host, IEnumerator body)
+    {
+        Host = host;
+        stack.Push(body);
+    }
+
+    public Component Host { get; }
+
+    public bool IsRunning => !stopped;
+
+    public void Stop() => stopped = true;
+}
+
+/// <summary>Runs cooperative tasks once per frame, after the update calls.</summary>
+public sealed class RoutineRunner
+{
+    readonly Engine engine;
+    readonly List<Routine> routines = new();
+    readonly List<(double At, TaskCompletionSource Source)> delays = new();
+
+    internal RoutineRunner(Engine engine) => this.engine = engine;
+
+    public int Count => routines.Count;
+
+    internal Routine Start(Component host, IEnumerator body)
+    {
+        ArgumentNullException.ThrowIfNull(body);
+        var r = new Routine(host, body);
+        if (host.IsDestroyed)
+        {
+            r.stopped = true;
+            return r;
+        }
+        // A started task runs synchronously up to its first wait.
+        Advance(r);
+        if (!r.stopped)
+            routines.Add(r);
+        return r;
+    }
+
+    internal void StopAll(Component host)
+    {
+        foreach (var r in routines)
+            if (r.Host == host)
+                r.stopped = true;
+    }
+
+    internal Task Delay(float seconds)
+    {
+        var tcs = new TaskCompletionSource();
+        delays.Add((engine.Time.Time + Math.Max(0f, seconds), tcs));
+        return tcs.Task;
+    }
+
+    internal void Step()
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var r = routines[i];
+            if (r.stopped)
+                continue;
+            if (r.Host.IsDestroyed)
+            {
+                r.stopped = true;
+                continue;
+            }
+            if (!Ready(r))
+                continue;
+            Advance(r);
+        }
+        routines.RemoveAll(static r => r.stopped);
+
+        if (delays.Count > 0)
+        {
+            var now = engine.Time.Time + 1e-6;
+            for (var i = 0; i < delays.Count; i++)
+            {
+                if (delays[i].At > now)
+                    continue;
+                var src = delays[i].Source;
+                delays.RemoveAt(i);
+                i--;
+                src.TrySetResult();
+            }
+        }
+    }
+
+    bool Ready(Routine r)
+    {
+        switch (r.waiting)
+        {
+            case null:
+                return true;
+            case WaitInstruction w:
+                try
+                {
+                    return w.IsDone(engine.Time);
+                }
+                catch (Exception ex)
+                {
+                    PlatformLog.Exception(ex, $"Wait condition of a task on {r.Host} failed");
+                    r.stopped = true;
+                    return false;
+                }
+            case Routine other:
+                return !other.IsRunning;
+            case Task t:
+                return t.IsCompleted;
+            default:
+                return true;
+        }
+    }
+
+    void Advance(Routine r)
+    {
+        while (!r.stopped && r.stack.Count > 0)
+        {
+            var top = r.stack.Peek();
+            bool moved;
+            try
+            {
+                moved = top.MoveNext();
+            }
+            catch (Exception ex)
+            {
+                PlatformLog.Exception(ex, $"Task on {r.Host} failed");
+                r.stopped = true;
+                return;
+            }
+            if (r.stopped)
+                return;
+            if (!moved)
+            {
+                r.stack.Pop();
+                r.waiting = null;
+                if (r.stack.Count == 0)
+                {
+                    r.stopped = true;
+                    return;
+                }
+                continue; // the parent resumes in the same frame
+            }
+            var current = top.Current;
+            if (current is IEnumerator nested)
+            {
+                r.stack.Push(nested);
+                continue;
+            }
+            if (current is WaitInstruction w)
+                w.Begin(engine.Time);
+            r.waiting = current;
+            return;
+        }
+    }
+}

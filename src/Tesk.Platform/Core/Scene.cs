@@ -1,0 +1,58 @@
+namespace Tesk.Platform;
+
+/// <summary>A loaded scene: a name and its root objects in order.</summary>
+public sealed class Scene
+{
+    internal readonly List<SceneObject> roots = new();
+
+    internal Scene(string name, bool persistent = false)
+    {
+        Name = name;
+        IsPersistent = persistent;
+    }
+
+    public string Name { get; }
+
+    /// <summary>The scene that holds objects kept across scene loads.</summary>
+    public bool IsPersistent { get; }
+
+    public bool IsLoaded { get; internal set; }
+
+    internal Engine? World { get; set; }
+
+    public IReadOnlyList<SceneObject> RootObjects => roots;
+
+    /// <summary>Adds a root object; when the scene is live the tree goes live at once.</summary>
+    public SceneObject AddRoot(SceneObject root)
+    {
+        if (root.Scene == this && root.Parent == null)
+            return root;
+        var oldWorld = root.World;
+        var wasActive = root.ActiveInHierarchy;
+        root.Scene?.RemoveRootInternal(root);
+        root.AttachAsRoot(this);
+        roots.Add(root);
+        root.Transform.MarkDirty();
+        if (oldWorld != null && World == null)
+            oldWorld.OnTreeDetached(root, wasActive);
+        else if (oldWorld == null && World != null)
+            World.OnTreeAttached(root);
+        return root;
+    }
+
+    /// <summary>Creates a new root object in this scene.</summary>
+    public SceneObject CreateRoot(string name) => AddRoot(new SceneObject(name));
+
+    internal void RemoveRootInternal(SceneObject root) => roots.Remove(root);
+
+    internal int IndexOfRoot(SceneObject root) => roots.IndexOf(root);
+
+    internal void MoveRoot(SceneObject root, int index)
+    {
+        if (!roots.Remove(root))
+            return;
+        roots.Insert(Math.Clamp(index, 0, roots.Count), root);
+    }
+
+    public override string ToString() => $"Scene '{Name}'";
+}

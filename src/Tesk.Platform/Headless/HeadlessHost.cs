@@ -1,0 +1,116 @@
+using System.Numerics;
+using Tesk.Platform.Audio;
+using Tesk.Platform.Input;
+using Tesk.Platform.Rendering;
+
+namespace Tesk.Platform.Headless;
+
+/// <summary>
+/// Runs the engine without a window: a manual clock with a fixed step, scripted input, a recording
+/// renderer and silent audio. Tests drive it frame by frame.
+/// </summary>
+public sealed class HeadlessHost : IHostServices, IDisposable
+{
+    public const float DefaultStep = 1f / 60f;
+
+    readonly ManualClock clock = new();
+    readonly SynchronizationContext? previousContext;
+
+    public HeadlessHost(float step = DefaultStep, Vector2? windowSize = null)
+    {
+        previousContext = SynchronizationContext.Current;
+        Step = step;
+        if (windowSize is { } size)
+            HeadlessWindow.Size = size;
+        Engine = new Engine(this);
+    }
+
+    public float Step { get; set; }
+
+    public Engine Engine { get; }
+
+    public ManualClock ManualClock => clock;
+
+    public HeadlessWindow HeadlessWindow { get; } = new();
+
+    public ScriptedInput ScriptedInput { get; } = new();
+
+    public RecordingRenderer Recorder { get; } = new();
+
+    public InProcessClipboard InProcessClipboard { get; } = new();
+
+    public IClock Clock => clock;
+
+    public IWindow Window => HeadlessWindow;
+
+    public IInputSource Input => ScriptedInput;
+
+    public IRenderer Renderer => Recorder;
+
+    public IAudioBackend Audio { get; } = new SilentAudioBackend();
+
+    public IClipboard Clipboard => InProcessClipboard;
+
+    public Scene? ActiveScene => Engine.Scenes.ActiveScene;
+
+    /// <summary>Runs one frame of the fixed step.</summary>
+    public void RunFrame()
+    {
+        clock.Advance(Step);
+        Engine.RunFrame(Step);
+    }
+
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+            RunFrame();
+    }
+
+    /// <summary>Runs frames covering <paramref name="seconds"/> of unscaled time.</summary>
+    public void RunSeconds(float seconds)
+    {
+        var frames = (int)Math.Ceiling(seconds / Step - 1e-4);
+        RunFrames(Math.Max(1, frames));
+    }
+
+    /// <summary>
+    /// Runs frames until <paramref name="condition"/> holds, giving up after <paramref name="maxSeconds"/> of
+    /// game time. Real work (HTTP on loopback) finishes on other threads, so each frame also yields a little.
+    /// </summary>
+    public bool RunUntil(Func<bool> condition, float maxSeconds = 10f, bool realWait = true)
+    {
+        var frames = (int)Math.Ceiling(maxSeconds / Step);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(Math.Max(30, maxSeconds * 3));
+        for (var i = 0; i < frames; i++)
+        {
+            if (condition())
+                return true;
+            RunFrame();
+            if (realWait && Engine.Context.Pending == 0)
+                Thread.Sleep(1);
+            if (DateTime.UtcNow > deadline)
+                break;
+        }
+        return condition();
+    }
+
+    /// <summary>Runs frames, without moving game time much, until outside work (HTTP) posts back.</summary>
+    public bool PumpUntil(Func<bool> condition, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < end)
+        {
+            if (condition())
+                return true;
+            RunFrame();
+            Thread.Sleep(1);
+        }
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Engine.Dispose();
+        SynchronizationContext.SetSynchronizationContext(previousContext);
+    }
+}
