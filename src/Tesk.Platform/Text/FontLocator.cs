@@ -1,0 +1,141 @@
+using System.Diagnostics;
+using Tesk.Platform.Rendering;
+
+namespace Tesk.Platform.Text;
+
+/// <summary>
+/// Finds the game's font family (DejaVu Sans) on the machine: fontconfig first, then the usual font folders.
+/// When nothing is found the error is logged once and a fixed-advance stand-in keeps text layout working.
+/// </summary>
+public static class FontLocator
+{
+    public const string FamilyName = "DejaVu Sans";
+    public const string FileName = "DejaVuSans.ttf";
+
+    static readonly object Gate = new();
+    static Font? defaultFont;
+
+    /// <summary>The located font, loaded once per process (the fallback when none is found).</summary>
+    public static Font DefaultFont
+    {
+        get
+        {
+            lock (Gate)
+                return defaultFont ??= LoadDefault();
+        }
+    }
+
+    /// <summary>True when <see cref="DefaultFont"/> carries real metrics from a font file.</summary>
+    public static bool HasRealFont => DefaultFont.Metrics is TrueTypeMetrics;
+
+    /// <summary>Locates and loads the family, falling back to fixed metrics with a logged error.</summary>
+    public static Font LoadDefault()
+    {
+        var path = FindFontFile();
+        if (path != null)
+        {
+            try
+            {
+                return new Font(FamilyName, TrueTypeMetrics.Load(path), path);
+            }
+            catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                PlatformLog.Exception(ex, $"Reading the font file '{path}' failed");
+            }
+        }
+        PlatformLog.Error($"No usable '{FamilyName}' font was found (install the DejaVu fonts); text uses fixed-width stand-in metrics.");
+        return Fallback();
+    }
+
+    public static Font Fallback() => new("Fallback", new FixedAdvanceMetrics());
+
+    /// <summary>The font file path, or null. Asks fontconfig, then looks through the usual font folders.</summary>
+    public static string? FindFontFile()
+    {
+        var matched = AskFontconfig(FamilyName);
+        if (matched != null && Path.GetFileName(matched).StartsWith("DejaVuSans", StringComparison.OrdinalIgnoreCase))
+            return matched;
+        foreach (var dir in FontFolders())
+        {
+            var found = SearchFolder(dir);
+            if (found != null)
+                return found;
+        }
+        // fontconfig substitutes the closest family it has; better than nothing when DejaVu is absent.
+        if (matched != null)
+        {
+            PlatformLog.Warning($"'{FamilyName}' is not installed; using '{matched}' instead.");
+            return matched;
+        }
+        return null;
+    }
+
+    static string? AskFontconfig(string family)
+    {
+        try
+        {
+            var info = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            info.ArgumentList.Add("-f");
+            info.ArgumentList.Add("%{file}");
+            info.ArgumentList.Add(family);
+            using var process = Process.Start(info);
+            if (process == null)
+                return null;
+            var output = process.StandardOutput.ReadToEnd();
+            if (!process.WaitForExit(5000))
+            {
+                try { process.Kill(); } catch (InvalidOperationException) { }
+                return null;
+            }
+            var file = output.Trim();
+            if (process.ExitCode != 0 || file.Length == 0 || !File.Exists(file))
+                return null;
+            var ext = Path.GetExtension(file);
+            return ext.Equals(".ttf", StringComparison.OrdinalIgnoreCase) || ext.Equals(".otf", StringComparison.OrdinalIgnoreCase)
+                ? file
+                : null;
+        }
+        catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or IOException or InvalidOperationException)
+        {
+            // No fontconfig on this machine: the folder search takes over.
+            return null;
+        }
+    }
+
+    static IEnumerable<string> FontFolders()
+    {
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrEmpty(dataHome))
+            yield return Path.Combine(dataHome, "fonts");
+        if (!string.IsNullOrEmpty(home))
+        {
+            yield return Path.Combine(home, ".local", "share", "fonts");
+            yield return Path.Combine(home, ".fonts");
+        }
+        yield return "/usr/share/fonts";
+        yield return "/usr/local/share/fonts";
+    }
+
+    static string? SearchFolder(string dir)
+    {
+        try
+        {
+            if (!Directory.Exists(dir))
+                return null;
+            var options = new EnumerationOptions { RecurseSubdirectories = true, IgnoreInaccessible = true, MaxRecursionDepth = 4 };
+            foreach (var file in Directory.EnumerateFiles(dir, FileName, options))
+                return file;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+        }
+        return null;
+    }
+}

@@ -1,0 +1,8 @@
+namespace Tesk.Platform.UI;
+
+public enum HorizontalAlign
+{
+    Left,
+    Center,
+    Right,
+}

@@ -1,0 +1,284 @@
+using System.Numerics;
+using Tesk.Platform.Rendering;
+using Tesk.Platform.Text;
+
+namespace Tesk.Platform.UI;
+
+/// <summary>
+/// Plain text in the object's rectangle. The text is shown as it stands (never read as markup). Lines are
+/// broken at '\n' and, with <see cref="Wrap"/>, at spaces to the rectangle's width (long words are broken
+/// between characters). Lines that overflow the rectangle are still drawn unless a <see cref="Clip"/> cuts them.
+/// Right-to-left text arrives shaped and in visual order; <see cref="RightToLeft"/> makes wrapping take the
+/// first line from the end of the string, and <see cref="MirrorAlignment"/> swaps Left and Right alignment.
+/// Line breaks are cached until the text, size, font, width or flags change.
+/// </summary>
+public sealed class Label : Component
+{
+    string text = string.Empty;
+    TextLine[] lines = new TextLine[4];
+    int lineCount;
+    string? displayed;
+
+    // cache key of the last line layout
+    string? keyText;
+    Font? keyFont;
+    float keySize = -1, keyWidth = -1, keyHeight = -1, keyMin = -1;
+    bool keyWrap, keyRtl, keyBestFit, valid;
+
+    // cache of the unwrapped measure used for preferred width
+    string? prefText;
+    Font? prefFont;
+    float prefSize = -1, prefWidth, prefLines;
+    bool prefRtl;
+
+    /// <summary>The shown text. Null is taken as empty.</summary>
+    public string Text
+    {
+        get => text;
+        set => text = value ?? string.Empty;
+    }
+
+    /// <summary>Em size in canvas units.</summary>
+    public float FontSize { get; set; } = 40f;
+
+    public Color Color { get; set; } = Color.Black;
+
+    public HorizontalAlign HorizontalAlign { get; set; } = HorizontalAlign.Left;
+
+    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Top;
+
+    public bool Wrap { get; set; } = true;
+
+    /// <summary>The text is right-to-left, already shaped and in visual order.</summary>
+    public bool RightToLeft { get; set; }
+
+    /// <summary>When set together with <see cref="RightToLeft"/>, Left and Right alignment are swapped on display.</summary>
+    public bool MirrorAlignment { get; set; }
+
+    /// <summary>Null uses <see cref="Rendering.Font.Default"/> (or the located default font).</summary>
+    public Font? Font { get; set; }
+
+    /// <summary>Line height as a multiple of the font's own line height.</summary>
+    public float LineSpacing { get; set; } = 1f;
+
+    /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
+    public bool BestFit { get; set; }
+
+    public float MinFontSize { get; set; } = 12f;
+
+    public bool ReceivesPointer { get; set; }
+
+    public Font ResolvedFont => Font ?? Rendering.Font.Default ?? FontLocator.DefaultFont;
+
+    /// <summary>The alignment actually used, after right-to-left mirroring.</summary>
+    public HorizontalAlign EffectiveHorizontalAlign
+    {
+        get
+        {
+            if (!(RightToLeft && MirrorAlignment))
+                return HorizontalAlign;
+            return HorizontalAlign switch
+            {
+                HorizontalAlign.Left => HorizontalAlign.Right,
+                HorizontalAlign.Right => HorizontalAlign.Left,
+                _ => HorizontalAlign,
+            };
+        }
+    }
+
+    /// <summary>The font size the lines were laid out at (below <see cref="FontSize"/> when best fit shrank it).</summary>
+    public float DisplayedFontSize
+    {
+        get
+        {
+            EnsureLayout();
+            return keySize;
+        }
+    }
+
+    public int LineCount
+    {
+        get
+        {
+            EnsureLayout();
+            return lineCount;
+        }
+    }
+
+    /// <summary>The lines as laid out for the current rectangle.</summary>
+    public ReadOnlySpan<TextLine> Lines
+    {
+        get
+        {
+            EnsureLayout();
+            return lines.AsSpan(0, lineCount);
+        }
+    }
+
+    /// <summary>What is shown: the laid-out lines joined by '\n', top line first.</summary>
+    public string DisplayedText
+    {
+        get
+        {
+            EnsureLayout();
+            if (displayed != null)
+                return displayed;
+            if (lineCount == 1 && lines[0].Start == 0 && lines[0].Length == text.Length)
+                return displayed = text;
+            var sb = new System.Text.StringBuilder(text.Length + lineCount);
+            for (var i = 0; i < lineCount; i++)
+            {
+                if (i > 0)
+                    sb.Append('\n');
+                sb.Append(text, lines[i].Start, lines[i].Length);
+            }
+            return displayed = sb.ToString();
+        }
+    }
+
+    public float LineHeightAt(float size) => ResolvedFont.LineHeight(size) * LineSpacing;
+
+    /// <summary>Width of the widest hard line at <see cref="FontSize"/> (no wrapping), canvas units.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            MeasureUnwrapped();
+            return prefWidth;
+        }
+    }
+
+    /// <summary>Height of the text at <see cref="FontSize"/>, wrapped to the current width when wrapping.</summary>
+    public float PreferredHeight => PreferredHeightFor(Transform.Rect.Width);
+
+    public Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
+
+    /// <summary>Height at <see cref="FontSize"/> when laid out at <paramref name="width"/> canvas units.</summary>
+    public float PreferredHeightFor(float width)
+    {
+        if (text.Length == 0)
+            return 0f;
+        if (!Wrap || width <= 0 || width >= PreferredWidth)
+            return prefLines * LineHeightAt(FontSize);
+        if (!BestFit)
+        {
+            Layout(width, Transform.Rect.Height);
+            return lineCount * LineHeightAt(FontSize);
+        }
+        var n = LineBreaker.Break(text, ResolvedFont, FontSize, width, true, RightToLeft, ref scratchLines, out _);
+        return n * LineHeightAt(FontSize);
+    }
+
+    TextLine[] scratchLines = new TextLine[4];
+
+    /// <summary>Size of <paramref name="sample"/> at this label's font and size, unwrapped, canvas units.</summary>
+    public Vector2 MeasureText(string? sample)
+    {
+        if (string.IsNullOrEmpty(sample))
+            return Vector2.Zero;
+        var n = LineBreaker.Break(sample, ResolvedFont, FontSize, float.PositiveInfinity, false, RightToLeft, ref scratchLines, out _);
+        float w = 0;
+        for (var i = 0; i < n; i++)
+            w = MathF.Max(w, scratchLines[i].Width);
+        return new Vector2(w, n * LineHeightAt(FontSize));
+    }
+
+    void MeasureUnwrapped()
+    {
+        var font = ResolvedFont;
+        if (ReferenceEquals(prefText, text) && prefFont == font && prefSize == FontSize && prefRtl == RightToLeft)
+            return;
+        prefText = text;
+        prefFont = font;
+        prefSize = FontSize;
+        prefRtl = RightToLeft;
+        var n = LineBreaker.Break(text, font, FontSize, float.PositiveInfinity, false, RightToLeft, ref scratchLines, out _);
+        float w = 0;
+        for (var i = 0; i < n; i++)
+            w = MathF.Max(w, scratchLines[i].Width);
+        prefWidth = w;
+        prefLines = n;
+    }
+
+    internal void EnsureLayout()
+    {
+        var r = Transform.Rect;
+        Layout(r.Width, r.Height);
+    }
+
+    /// <summary>Lays the text out for a rectangle of the given size (canvas units); cached.</summary>
+    internal void Layout(float width, float height)
+    {
+        var font = ResolvedFont;
+        var wrap = Wrap;
+        var rtl = RightToLeft;
+        var best = BestFit && MinFontSize < FontSize;
+        // The height only matters to best fit.
+        var h = best ? height : 0f;
+        if (valid && ReferenceEquals(keyText, text) && keyFont == font && keyWrap == wrap && keyRtl == rtl
+            && keyBestFit == best && keyWidth == width && keyHeight == h
+            && (best ? keyMin == MinFontSize && keyMaxSize == FontSize : keySize == FontSize))
+            return;
+        valid = true;
+        keyText = text;
+        keyFont = font;
+        keyWrap = wrap;
+        keyRtl = rtl;
+        keyBestFit = best;
+        keyWidth = width;
+        keyHeight = h;
+        keyMin = MinFontSize;
+        keyMaxSize = FontSize;
+        displayed = null;
+
+        if (!best)
+        {
+            keySize = FontSize;
+            lineCount = LineBreaker.Break(text, font, FontSize, width, wrap, rtl, ref lines, out _);
+            return;
+        }
+
+        // Largest whole size that fits; sizes are searched by bisection since fitting is monotonic enough.
+        var lo = MathF.Max(1f, MinFontSize);
+        var hi = FontSize;
+        if (Fits(font, hi, width, height, wrap, rtl))
+        {
+            keySize = hi;
+        }
+        else
+        {
+            var fit = lo;
+            var a = (int)MathF.Ceiling(lo);
+            var b = (int)MathF.Floor(hi);
+            while (a <= b)
+            {
+                var mid = (a + b) >> 1;
+                if (Fits(font, mid, width, height, wrap, rtl))
+                {
+                    fit = mid;
+                    a = mid + 1;
+                }
+                else
+                {
+                    b = mid - 1;
+                }
+            }
+            keySize = fit;
+        }
+        lineCount = LineBreaker.Break(text, font, keySize, width, wrap, rtl, ref lines, out _);
+    }
+
+    float keyMaxSize = -1;
+
+    bool Fits(Font font, float size, float width, float height, bool wrap, bool rtl)
+    {
+        var n = LineBreaker.Break(text, font, size, width, wrap, rtl, ref lines, out var brokeWord);
+        if (brokeWord)
+            return false;
+        if (width > 0)
+            for (var i = 0; i < n; i++)
+                if (lines[i].Width > width + 0.01f)
+                    return false;
+        return height <= 0 || n * font.LineHeight(size) * LineSpacing <= height + 0.01f;
+    }
+}
