@@ -1,11 +1,317 @@
 namespace Tesk.Platform.Audio;
 
-/// <summary>Named sound effects, playlists and mute flags. (Placeholder.)</summary>
+/// <summary>
+/// Named sound effects (fire and forget), looping playlists and two mute flags: one for everything and
+/// one for the playlists. Every call is safe without a sound device: nothing plays and nothing fails.
+/// Unknown names are reported once each in the log.
+/// </summary>
 public sealed class AudioManager : IDisposable
 {
     readonly IAudioBackend backend;
+    readonly Dictionary<string, Clip> clips = new(StringComparer.Ordinal);
+    readonly Dictionary<string, Playlist> playlists = new(StringComparer.Ordinal);
+    readonly HashSet<string> reported = new(StringComparer.Ordinal);
+    Playlist? playlist;
+    int clipIndex;
+    Clip? musicClip;
+    bool musicPaused;
+    bool muteAll;
+    bool mutePlaylists;
+    bool disposed;
 
-    internal AudioManager(IAudioBackend backend) => this.backend = backend;
+    internal AudioManager(IAudioBackend backend) => this.backend = backend ?? new SilentAudioBackend();
 
-    public void Dispose() => backend.Dispose();
+    /// <summary>True when a sound device is there; false means every sound is silently skipped.</summary>
+    public bool IsReady => !disposed && SafeReady();
+
+    /// <summary>Silences effects and music. Music is paused and continues when unmuted.</summary>
+    public bool MuteAll
+    {
+        get => muteAll;
+        set
+        {
+            if (muteAll == value)
+                return;
+            muteAll = value;
+            RefreshMusic();
+        }
+    }
+
+    /// <summary>Silences the playlists only. Music is paused and continues when unmuted.</summary>
+    public bool MutePlaylists
+    {
+        get => mutePlaylists;
+        set
+        {
+            if (mutePlaylists == value)
+                return;
+            mutePlaylists = value;
+            RefreshMusic();
+        }
+    }
+
+    /// <summary>The playlist last started and not stopped (it may be muted), or null.</summary>
+    public string? CurrentPlaylist => playlist?.Name;
+
+    /// <summary>The clip of the current playlist that plays (or would play when unmuted).</summary>
+    public string? CurrentClip => playlist == null || playlist.Clips.Count == 0 ? null : playlist.Clips[clipIndex];
+
+    /// <summary>True while music is audible: a clip sounds and no mute flag is set.</summary>
+    public bool IsMusicPlaying => musicClip?.Sound is { } s && !musicPaused && SafeIsPlaying(s);
+
+    bool MusicMuted => muteAll || mutePlaylists;
+
+    // ----- registration -----
+
+    /// <summary>Registers a sound from WAV bytes under a name; a later registration replaces it.</summary>
+    public void Register(string name, byte[] wav)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(wav);
+        clips[name] = new Clip(name, wav);
+        reported.Remove(name);
+    }
+
+    /// <summary>Registers a sound made in code (see <see cref="SoundSynth"/>); a failing generator is logged.</summary>
+    public void RegisterGenerated(string name, Func<byte[]> generate)
+    {
+        ArgumentNullException.ThrowIfNull(generate);
+        byte[] wav;
+        try
+        {
+            wav = generate();
+        }
+        catch (Exception ex)
+        {
+            PlatformLog.Exception(ex, $"Generating sound '{name}' failed");
+            return;
+        }
+        Register(name, wav);
+    }
+
+    public bool IsRegistered(string name) => clips.ContainsKey(name);
+
+    public void RegisterPlaylist(Playlist list)
+    {
+        ArgumentNullException.ThrowIfNull(list);
+        playlists[list.Name] = list;
+    }
+
+    public void RegisterPlaylist(string name, params string[] clipNames) => RegisterPlaylist(new Playlist(name, clipNames));
+
+    // ----- effects -----
+
+    /// <summary>Plays a registered sound once, fire and forget.</summary>
+    public void PlayEffect(string name, float volume = 1f)
+    {
+        if (disposed || string.IsNullOrEmpty(name))
+            return;
+        if (!clips.TryGetValue(name, out var clip))
+        {
+            ReportOnce(name, $"No sound named '{name}' is registered.");
+            return;
+        }
+        if (muteAll)
+            return;
+        if (Load(clip) is { } sound)
+            SafeCall(() => backend.Play(sound, Math.Clamp(volume, 0f, 1f)), clip.Name);
+    }
+
+    // ----- playlists -----
+
+    /// <summary>Plays a playlist's clips in order, looping; replaces the playlist that was playing.</summary>
+    public void PlayPlaylist(string name)
+    {
+        if (disposed)
+            return;
+        if (!playlists.TryGetValue(name, out var list))
+        {
+            ReportOnce("playlist:" + name, $"No playlist named '{name}' is registered.");
+            return;
+        }
+        if (playlist == list)
+            return;
+        StopMusic();
+        playlist = list;
+        clipIndex = 0;
+        if (!MusicMuted)
+            StartClip(0);
+    }
+
+    public void StopPlaylist()
+    {
+        StopMusic();
+        playlist = null;
+        clipIndex = 0;
+    }
+
+    /// <summary>Once per frame: moves a playlist on when its clip has ended.</summary>
+    internal void Update()
+    {
+        if (disposed)
+            return;
+        try
+        {
+            backend.Update();
+        }
+        catch (Exception ex)
+        {
+            PlatformLog.Exception(ex, "Audio backend update failed");
+        }
+        if (playlist == null || MusicMuted || musicPaused || musicClip?.Sound is not { } sound)
+            return;
+        if (SafeIsPlaying(sound))
+            return;
+        StartClip(clipIndex + 1);
+    }
+
+    void RefreshMusic()
+    {
+        if (playlist == null || disposed)
+            return;
+        if (MusicMuted)
+        {
+            if (musicClip?.Sound is { } s && !musicPaused)
+                SafeCall(() => backend.Pause(s), musicClip.Name);
+            musicPaused = musicClip != null;
+            return;
+        }
+        if (musicPaused && musicClip?.Sound is { } paused)
+        {
+            musicPaused = false;
+            SafeCall(() => backend.Resume(paused, playlist.Volume), musicClip.Name);
+            return;
+        }
+        musicPaused = false;
+        StartClip(clipIndex);
+    }
+
+    /// <summary>Starts the first playable clip from <paramref name="index"/> on, wrapping around once.</summary>
+    void StartClip(int index)
+    {
+        musicClip = null;
+        musicPaused = false;
+        var list = playlist;
+        if (list == null || list.Clips.Count == 0)
+            return;
+        for (var tried = 0; tried < list.Clips.Count; tried++)
+        {
+            var i = (index + tried) % list.Clips.Count;
+            var clipName = list.Clips[i];
+            if (!clips.TryGetValue(clipName, out var clip))
+            {
+                ReportOnce(clipName, $"Playlist '{list.Name}' names the unknown sound '{clipName}'.");
+                continue;
+            }
+            if (Load(clip) is not { } sound)
+                continue;
+            clipIndex = i;
+            musicClip = clip;
+            SafeCall(() => backend.Play(sound, list.Volume), clip.Name);
+            return;
+        }
+        // Nothing playable (no device): keep the place so unmuting or a device later starts here.
+        clipIndex = index % list.Clips.Count;
+    }
+
+    void StopMusic()
+    {
+        if (musicClip?.Sound is { } s)
+            SafeCall(() => backend.Stop(s), musicClip.Name);
+        musicClip = null;
+        musicPaused = false;
+    }
+
+    // ----- backend plumbing -----
+
+    object? Load(Clip clip)
+    {
+        if (clip.Sound != null || clip.Failed)
+            return clip.Sound;
+        if (!SafeReady())
+            return null;
+        try
+        {
+            clip.Sound = backend.LoadSound(clip.Name, clip.Wav);
+        }
+        catch (Exception ex)
+        {
+            PlatformLog.Exception(ex, $"Loading sound '{clip.Name}' failed");
+        }
+        if (clip.Sound == null)
+        {
+            clip.Failed = true;
+            ReportOnce(clip.Name, $"Sound '{clip.Name}' could not be loaded; it stays silent.");
+        }
+        return clip.Sound;
+    }
+
+    bool SafeReady()
+    {
+        try
+        {
+            return backend.IsReady;
+        }
+        catch
+        {
+            return false;
+        }
+    }
+
+    bool SafeIsPlaying(object sound)
+    {
+        try
+        {
+            return backend.IsPlaying(sound);
+        }
+        catch (Exception ex)
+        {
+            PlatformLog.Exception(ex, "Audio backend failed");
+            return false;
+        }
+    }
+
+    static void SafeCall(Action call, string what)
+    {
+        try
+        {
+            call();
+        }
+        catch (Exception ex)
+        {
+            PlatformLog.Exception(ex, $"Audio backend failed on '{what}'");
+        }
+    }
+
+    void ReportOnce(string key, string message)
+    {
+        if (reported.Add(key))
+            PlatformLog.Warning(message);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        StopPlaylist();
+        disposed = true;
+        SafeCall(backend.Dispose, "dispose");
+    }
+
+    sealed class Clip
+    {
+        public Clip(string name, byte[] wav)
+        {
+            Name = name;
+            Wav = wav;
+        }
+
+        public string Name { get; }
+
+        public byte[] Wav { get; }
+
+        public object? Sound { get; set; }
+
+        public bool Failed { get; set; }
+    }
 }

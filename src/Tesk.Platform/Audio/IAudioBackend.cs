@@ -16,6 +16,12 @@ public interface IAudioBackend : IDisposable
 
     /// <summary>Called once per frame (streams, finished sounds).</summary>
     void Update();
+
+    /// <summary>Holds a playing sound where it is. Backends without pausing stop it instead.</summary>
+    void Pause(object sound) => Stop(sound);
+
+    /// <summary>Continues a paused sound. Backends without pausing play it again from the start.</summary>
+    void Resume(object sound, float volume) => Play(sound, volume);
 }
 
 public sealed class SilentAudioBackend : IAudioBackend

@@ -104,6 +104,7 @@ public sealed class Engine : IDisposable
         Routines.Step();
         Context.Pump();
         Tweens.Step(Time.DeltaTime, Time.UnscaledDeltaTime);
+        Audio.Update();
         Layout.Update(screen);
         var list = DrawList.Build(screen);
         Host.Renderer.Render(list);

@@ -1,0 +1,170 @@
+using Tesk.Platform.Audio;
+using Tesk.Platform.Tests.Core;
+
+namespace Tesk.Platform.Tests.Audio;
+
+[Collection("Engine")]
+public sealed class AudioManagerTests : IDisposable
+{
+    readonly MemoryLogSink log = new();
+    readonly ILogSink previous = PlatformLog.Sink;
+    readonly RecordingAudioBackend backend = new();
+    readonly AudioManager audio;
+
+    public AudioManagerTests()
+    {
+        PlatformLog.Sink = log;
+        audio = new AudioManager(backend);
+        audio.Register("click", SoundSynth.Click());
+        audio.Register("a", SoundSynth.Tick());
+        audio.Register("b", SoundSynth.Pop());
+        audio.RegisterPlaylist(new Playlist("music", new[] { "a", "b" }, volume: 0.5f));
+    }
+
+    public void Dispose()
+    {
+        audio.Dispose();
+        PlatformLog.Sink = previous;
+    }
+
+    int Warnings => log.Lines.Count(l => l.Level == LogLevel.Warning);
+
+    [Fact]
+    public void Effects_play_fire_and_forget_and_unknown_names_warn_once()
+    {
+        audio.PlayEffect("click", 0.7f);
+        audio.PlayEffect("click");
+        audio.PlayEffect("missing");
+        audio.PlayEffect("missing");
+
+        Assert.Equal(new[] { "load click", "play click 0.7", "play click 1" }, backend.Calls);
+        Assert.Equal(1, Warnings);
+        Assert.True(log.Contains("missing"));
+    }
+
+    [Fact]
+    public void MuteAll_silences_effects()
+    {
+        audio.MuteAll = true;
+        audio.PlayEffect("click");
+        Assert.DoesNotContain(backend.Calls, c => c.StartsWith("play", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_playlist_plays_its_clips_in_order_and_loops()
+    {
+        audio.PlayPlaylist("music");
+        Assert.Equal("a", audio.CurrentClip);
+        audio.Update();
+        Assert.Equal("a", audio.CurrentClip);
+
+        backend.Finish("a");
+        audio.Update();
+        Assert.Equal("b", audio.CurrentClip);
+        backend.Finish("b");
+        audio.Update();
+
+        Assert.Equal("a", audio.CurrentClip);
+        Assert.Equal(new[] { "play a 0.5", "play b 0.5", "play a 0.5" },
+            backend.Calls.Where(c => c.StartsWith("play", StringComparison.Ordinal)));
+        Assert.True(audio.IsMusicPlaying);
+    }
+
+    [Fact]
+    public void Muting_playlists_pauses_the_music_and_unmuting_resumes_it()
+    {
+        audio.PlayPlaylist("music");
+        audio.MutePlaylists = true;
+        audio.Update();
+        Assert.False(audio.IsMusicPlaying);
+        Assert.Equal("a", audio.CurrentClip); // a paused clip is not taken as finished
+
+        audio.MutePlaylists = false;
+
+        Assert.True(audio.IsMusicPlaying);
+        Assert.Equal(new[] { "load a", "play a 0.5", "pause a", "resume a" }, backend.Calls);
+    }
+
+    [Fact]
+    public void MuteAll_pauses_music_too_and_only_the_last_flag_off_resumes()
+    {
+        audio.PlayPlaylist("music");
+        audio.MuteAll = true;
+        audio.MutePlaylists = true;
+        audio.MuteAll = false;
+        Assert.False(audio.IsMusicPlaying);
+
+        audio.MutePlaylists = false;
+        Assert.True(audio.IsMusicPlaying);
+    }
+
+    [Fact]
+    public void A_playlist_started_while_muted_begins_when_unmuted()
+    {
+        audio.MutePlaylists = true;
+        audio.PlayPlaylist("music");
+        Assert.Empty(backend.Calls);
+
+        audio.MutePlaylists = false;
+        Assert.Equal(new[] { "load a", "play a 0.5" }, backend.Calls);
+    }
+
+    [Fact]
+    public void StopPlaylist_stops_and_nothing_follows()
+    {
+        audio.PlayPlaylist("music");
+        audio.StopPlaylist();
+        backend.Finish("a");
+        audio.Update();
+
+        Assert.Null(audio.CurrentPlaylist);
+        Assert.Equal(new[] { "load a", "play a 0.5", "stop a" }, backend.Calls);
+    }
+
+    [Fact]
+    public void Unplayable_clips_are_skipped_and_a_failing_device_is_only_logged()
+    {
+        audio.Register("broken", new byte[] { 1, 2, 3 });
+        audio.RegisterPlaylist("mixed", "nope", "broken", "b");
+        audio.PlayPlaylist("mixed");
+        Assert.Equal("b", audio.CurrentClip);
+
+        backend.ThrowOnPlay = true;
+        audio.PlayEffect("click");
+        Assert.True(log.Contains("device gone"));
+    }
+
+    [Fact]
+    public void Without_a_device_everything_is_silent_and_error_free()
+    {
+        var silent = new AudioManager(new SilentAudioBackend());
+        silent.Register("click", SoundSynth.Click());
+        silent.RegisterPlaylist("music", "click");
+        silent.PlayEffect("click");
+        silent.PlayPlaylist("music");
+        silent.MutePlaylists = true;
+        silent.MutePlaylists = false;
+        silent.Update();
+        silent.Dispose();
+
+        Assert.False(silent.IsMusicPlaying);
+        Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+    }
+
+    [Fact]
+    public void The_static_facade_reaches_the_running_engine_and_is_harmless_without_one()
+    {
+        Sound.PlayEffect("anything"); // no engine may be current: must not throw
+        using var t = new TestEngine();
+        Sound.Register("click", SoundSynth.Click());
+        Sound.RegisterPlaylist(new Playlist("music", "click"));
+        Sound.PlayPlaylist("music");
+        Sound.MutePlaylists = true;
+        t.Frames(3);
+
+        Assert.True(t.Engine.Audio.IsRegistered("click"));
+        Assert.Equal("music", t.Engine.Audio.CurrentPlaylist);
+        Assert.True(t.Engine.Audio.MutePlaylists);
+        Assert.Equal(0, t.Errors);
+    }
+}
