@@ -1,0 +1,130 @@
+using Raylib_cs;
+using Tesk.Platform.Audio;
+using Tesk.Platform.Input;
+using Tesk.Platform.Rendering;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tesk.Platform.Raylib;
+
+/// <summary>
+/// Runs the engine in a raylib window: a 540x960 portrait window, resizable, capped at 60 frames per
+/// second. Escape is left to the game (it means "back"); the window's close button quits. All raylib
+/// calls happen on the thread that called <see cref="Open"/>.
+/// </summary>
+public sealed class RaylibHost : IHostServices, IDisposable
+{
+    readonly RaylibHostOptions options;
+    readonly RaylibWindow window;
+    readonly RaylibInput input = new();
+    readonly RaylibRenderer renderer = new();
+    readonly RaylibClipboard clipboard = new();
+    readonly RaylibAudioBackend audio;
+    bool disposed;
+
+    RaylibHost(RaylibHostOptions options)
+    {
+        this.options = options;
+        window = new RaylibWindow(options.SafeAreaInsets ?? SafeAreaSetting.FromEnvironment());
+        renderer.FallbackFontPath = options.FallbackFontPath;
+        audio = new RaylibAudioBackend();
+        Engine = new Engine(this);
+    }
+
+    /// <summary>
+    /// Opens the window and creates the engine. Throws <see cref="NoDisplayException"/> when there is no
+    /// display: raylib would crash the whole process trying.
+    /// </summary>
+    public static RaylibHost Open(RaylibHostOptions? options = null)
+    {
+        options ??= new RaylibHostOptions();
+        if (!DisplayCheck.HasDisplay())
+            throw new NoDisplayException(DisplayCheck.NoDisplayMessage);
+
+        RaylibLog.Install(TraceLogLevel.Warning);
+        Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        Rl.InitWindow(options.Width, options.Height, options.Title);
+        if (!Rl.IsWindowReady())
+            throw new NoDisplayException("The window could not be opened on this display.");
+        Rl.SetExitKey(KeyboardKey.Null);
+        if (options.TargetFps > 0)
+            Rl.SetTargetFPS(options.TargetFps);
+        return new RaylibHost(options);
+    }
+
+    public Engine Engine { get; }
+
+    /// <summary>Frames run so far; raylib's own FPS counter is only right when read every frame.</summary>
+    public long FrameCount { get; private set; }
+
+    /// <summary>Raised after each frame has been presented, with its number (1 = first).</summary>
+    public event Action<long>? FramePresented;
+
+    public RaylibRenderer RaylibRenderer => renderer;
+
+    public IClock Clock { get; } = new StopwatchClock();
+
+    public IWindow Window => window;
+
+    public IInputSource Input => input;
+
+    public IRenderer Renderer => renderer;
+
+    public IAudioBackend Audio => audio;
+
+    public IClipboard Clipboard => clipboard;
+
+    /// <summary>
+    /// Runs frames until the window is closed, the game asks to quit, the frame limit is reached or the
+    /// screenshot is written. Returns the process exit code: 0, or 1 when the screenshot failed.
+    /// </summary>
+    public int Run()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        while (!Engine.QuitRequested && !Rl.WindowShouldClose())
+        {
+            FrameCount++;
+            var capturing = options.ScreenshotFrame == FrameCount && options.ScreenshotPath != null;
+            if (capturing)
+                renderer.RequestCapture(options.ScreenshotPath!);
+
+            Engine.RunFrame(options.FixedStep ?? Rl.GetFrameTime());
+
+            try
+            {
+                FramePresented?.Invoke(FrameCount);
+            }
+            catch (Exception ex)
+            {
+                PlatformLog.Exception(ex, "Frame listener failed");
+            }
+
+            if (capturing)
+                return renderer.LastCaptureSucceeded == true ? 0 : 1;
+            if (options.MaxFrames is { } max && FrameCount >= max)
+                break;
+        }
+        if (options.ScreenshotFrame is { } frame && options.ScreenshotPath != null && FrameCount < frame)
+        {
+            PlatformLog.Error($"The game stopped at frame {FrameCount}, before screenshot frame {frame}.");
+            return 1;
+        }
+        return 0;
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        try
+        {
+            Engine.Dispose();
+        }
+        finally
+        {
+            audio.Dispose();
+            renderer.Dispose();
+            Rl.CloseWindow();
+        }
+    }
+}

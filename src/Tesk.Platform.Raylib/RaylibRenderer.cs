@@ -1,0 +1,301 @@
+using System.Numerics;
+using System.Text;
+using Raylib_cs;
+using Tesk.Platform.Rendering;
+using Color = Tesk.Platform.Rendering.Color;
+using Font = Tesk.Platform.Rendering.Font;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tesk.Platform.Raylib;
+
+/// <summary>
+/// Draws the frame's draw list with raylib. Every call must come from the thread that opened the window.
+/// One <see cref="Render"/> is one presented frame (it ends with the buffer swap and raylib's input poll).
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    readonly ClipStack clips = new();
+    readonly TextureCache textures = new();
+    readonly FontAtlasCache fonts = new();
+    readonly HashSet<int> reportedMissing = new();
+    string? capturePath;
+
+    /// <summary>The font file for fonts that name none (found through fontconfig by the host).</summary>
+    public string? FallbackFontPath
+    {
+        get => fonts.FallbackPath;
+        set => fonts.FallbackPath = value;
+    }
+
+    public long FramesRendered { get; private set; }
+
+    /// <summary>Result of the last capture: true when the PNG was written.</summary>
+    public bool? LastCaptureSucceeded { get; private set; }
+
+    /// <summary>Captures the next rendered frame into a PNG file, before it is presented.</summary>
+    public void RequestCapture(string path)
+    {
+        capturePath = path;
+        LastCaptureSucceeded = null;
+    }
+
+    public void Render(DrawList list)
+    {
+        fonts.BeginFrame();
+        Rl.BeginDrawing();
+        Rl.ClearBackground(ShapeMath.ToRaylib(list.ClearColor));
+        clips.Clear();
+
+        var commands = list.Commands;
+        for (var i = 0; i < commands.Length; i++)
+        {
+            try
+            {
+                Draw(in commands[i]);
+            }
+            catch (Exception ex)
+            {
+                // One bad command must not blank the rest of the frame.
+                PlatformLog.Exception(ex, $"Drawing {commands[i].Kind} of {commands[i].Source?.Name ?? "?"} failed");
+            }
+        }
+        if (clips.Depth > 0)
+        {
+            clips.Clear();
+            Rl.EndScissorMode();
+        }
+
+        if (capturePath != null)
+            Capture();
+
+        Rl.EndDrawing();
+        textures.EndFrame();
+        FramesRendered++;
+    }
+
+    void Draw(in DrawCommand c)
+    {
+        switch (c.Kind)
+        {
+            case DrawCommandKind.PushClip:
+                ApplyClip(clips.Push(c.Rect));
+                return;
+            case DrawCommandKind.PopClip:
+                if (clips.Depth == 0)
+                    return;
+                if (clips.Pop() is { } top)
+                    ApplyClip(top);
+                else
+                    Rl.EndScissorMode();
+                return;
+        }
+
+        if (c.Color.A <= 0f)
+            return;
+
+        // Plain rectangles rotate through DrawRectanglePro; everything else through the matrix stack.
+        var rotated = c.Rotation != 0f && !(c.Kind == DrawCommandKind.FillRect && c.Radius <= 0f);
+        if (rotated)
+        {
+            Rlgl.PushMatrix();
+            Rlgl.Translatef(c.Origin.X, c.Origin.Y, 0);
+            Rlgl.Rotatef(c.Rotation, 0, 0, 1);
+            Rlgl.Translatef(-c.Origin.X, -c.Origin.Y, 0);
+        }
+        try
+        {
+            switch (c.Kind)
+            {
+                case DrawCommandKind.FillRect:
+                    FillRect(in c);
+                    break;
+                case DrawCommandKind.OutlineRect:
+                    OutlineRect(in c);
+                    break;
+                case DrawCommandKind.Sprite:
+                    DrawSprite(in c);
+                    break;
+                case DrawCommandKind.Text:
+                    DrawText(in c, snap: !rotated);
+                    break;
+                case DrawCommandKind.FillCircle:
+                    FillCircle(in c);
+                    break;
+            }
+        }
+        finally
+        {
+            if (rotated)
+                Rlgl.PopMatrix();
+        }
+    }
+
+    static void ApplyClip(RectF clip)
+    {
+        var (x, y, w, h) = ClipStack.ToPixels(clip);
+        Rl.BeginScissorMode(x, y, w, h);
+    }
+
+    static Rectangle ToRectangle(RectF r) => new(r.X, r.Y, r.Width, r.Height);
+
+    static void FillRect(in DrawCommand c)
+    {
+        var color = ShapeMath.ToRaylib(c.Color);
+        if (c.Radius > 0f)
+        {
+            Rl.DrawRectangleRounded(ToRectangle(c.Rect), ShapeMath.Roundness(c.Rect.Width, c.Rect.Height, c.Radius), 0, color);
+            return;
+        }
+        if (c.Rotation != 0f)
+        {
+            // DrawRectanglePro places the rectangle by its rotation origin.
+            var origin = c.Origin - c.Rect.Position;
+            Rl.DrawRectanglePro(new Rectangle(c.Origin.X, c.Origin.Y, c.Rect.Width, c.Rect.Height), origin, c.Rotation, color);
+            return;
+        }
+        Rl.DrawRectangleRec(ToRectangle(c.Rect), color);
+    }
+
+    static void OutlineRect(in DrawCommand c)
+    {
+        var thickness = c.Thickness > 0 ? c.Thickness : 1f;
+        var color = ShapeMath.ToRaylib(c.Color);
+        if (c.Radius <= 0f)
+        {
+            Rl.DrawRectangleLinesEx(ToRectangle(c.Rect), thickness, color);
+            return;
+        }
+        var (inner, radius) = ShapeMath.InsideOutline(c.Rect, c.Radius, thickness);
+        Rl.DrawRectangleRoundedLinesEx(ToRectangle(inner), ShapeMath.Roundness(inner.Width, inner.Height, radius), 0, thickness, color);
+    }
+
+    void DrawSprite(in DrawCommand c)
+    {
+        var sprite = c.Sprite;
+        if (sprite == null)
+            return;
+        var texture = textures.Get(sprite.Texture);
+        if (texture.Id == 0)
+            return;
+        var tint = ShapeMath.ToRaylib(c.Color);
+        var source = ToRectangle(sprite.Region);
+        if (sprite.IsSliced)
+        {
+            var b = sprite.Border;
+            var patch = new NPatchInfo
+            {
+                Source = source,
+                Left = (int)MathF.Round(b.Left),
+                Top = (int)MathF.Round(b.Top),
+                Right = (int)MathF.Round(b.Right),
+                Bottom = (int)MathF.Round(b.Bottom),
+                Layout = NPatchLayout.NinePatch,
+            };
+            Rl.DrawTextureNPatch(texture, patch, ToRectangle(c.Rect), Vector2.Zero, 0f, tint);
+            return;
+        }
+        Rl.DrawTexturePro(texture, source, ToRectangle(c.Rect), Vector2.Zero, 0f, tint);
+    }
+
+    void DrawText(in DrawCommand c, bool snap)
+    {
+        var text = c.TextSpan;
+        if (text.IsEmpty || c.FontSize <= 0f)
+            return;
+        var font = c.Font ?? Font.Default;
+        var atlas = fonts.Get(font, c.FontSize, out var face);
+        var tint = ShapeMath.ToRaylib(c.Color);
+        var useMetrics = !face.BuiltIn && font != null;
+
+        // raylib's size is the ascent-to-descent height; ours is the em size.
+        var rlSize = useMetrics ? c.FontSize * face.HeightFactor : c.FontSize;
+        var scale = rlSize / atlas.PixelSize;
+        snap &= MathF.Abs(scale - 1f) < 0.01f;
+        var spacing = useMetrics ? 0f : scale;
+
+        var pen = c.Rect.X;
+        var top = snap ? MathF.Round(c.Rect.Y) : c.Rect.Y;
+        var texture = atlas.Font.Texture;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var cp = rune.Value;
+            var index = face.IndexOf(cp);
+            GlyphBox glyph = default;
+            var known = index >= 0 && index < atlas.Glyphs.Length;
+            if (known)
+            {
+                glyph = atlas.Glyphs[index];
+                if (glyph.Visible)
+                {
+                    var x = snap ? MathF.Round(pen) : pen;
+                    var dest = new Rectangle(x + glyph.OffsetX * scale, top + glyph.OffsetY * scale,
+                        glyph.Source.Width * scale, glyph.Source.Height * scale);
+                    Rl.DrawTexturePro(texture, glyph.Source, dest, Vector2.Zero, 0f, tint);
+                }
+            }
+            else if (cp > ' ' && !Rune.IsControl(rune) && reportedMissing.Add(cp))
+            {
+                PlatformLog.Warning($"No glyph for U+{cp:X4} in the text atlas; it is drawn as a gap.");
+            }
+
+            if (useMetrics)
+                pen += font!.Advance(cp, c.FontSize);
+            else if (known)
+                pen += glyph.Advance * scale + spacing;
+            else
+                pen += rlSize / 2f;
+        }
+    }
+
+    static void FillCircle(in DrawCommand c)
+    {
+        var color = ShapeMath.ToRaylib(c.Color);
+        var center = c.Rect.Center;
+        var rx = c.Rect.Width / 2f;
+        var ry = c.Rect.Height / 2f;
+        if (rx <= 0 || ry <= 0)
+            return;
+        if (MathF.Abs(rx - ry) < 0.01f)
+        {
+            Rl.DrawCircleSector(center, rx, 0, 360, 0, color);
+            return;
+        }
+        // An ellipse is a circle squashed along one axis.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(center.X, center.Y, 0);
+        Rlgl.Scalef(1f, ry / rx, 1f);
+        Rl.DrawCircleSector(Vector2.Zero, rx, 0, 360, 0, color);
+        Rlgl.PopMatrix();
+    }
+
+    void Capture()
+    {
+        var path = capturePath!;
+        capturePath = null;
+        try
+        {
+            var dir = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(dir))
+                Directory.CreateDirectory(dir);
+            // Pending geometry is still in raylib's batch; flush it so the capture sees all of this frame.
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            var ok = Rl.ExportImage(image, path);
+            Rl.UnloadImage(image);
+            LastCaptureSucceeded = ok;
+            if (!ok)
+                PlatformLog.Error($"Could not write the screenshot to '{path}'.");
+        }
+        catch (Exception ex)
+        {
+            LastCaptureSucceeded = false;
+            PlatformLog.Exception(ex, "Screenshot failed");
+        }
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+    }
+}
