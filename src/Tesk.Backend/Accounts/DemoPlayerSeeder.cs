@@ -1,0 +1,35 @@
+namespace Tesk.Backend.Accounts;
+
+/// <summary>Creates the demo players of the settings at start, leaving accounts that already exist alone.</summary>
+internal static class DemoPlayerSeeder
+{
+    public static void Seed(BackendContext backend, IEnumerable<DemoPlayer> players, ILogger logger)
+    {
+        foreach (var player in players)
+        {
+            var name = AccountFactory.CleanName(player.Name);
+            if (!UserIds.IsWellFormedEmail(player.Email) || name is null || string.IsNullOrEmpty(player.Password))
+            {
+                logger.LogWarning("A demo player in the settings lacks a valid e-mail, name or password; skipped");
+                continue;
+            }
+            var userId = UserIds.Normalize(player.Email);
+            // The client sends the digest of the typed password, so that digest is what gets hashed.
+            var user = AccountFactory.NewUser(backend.Options, backend.Now, userId, name, null,
+                Math.Clamp(player.Avatar, 0, Profile.ProfileEndpoints.MaxAvatarIndex), ClientDigest.Of(player.Password));
+            var created = backend.Database.WriteAsync((c, tx) =>
+            {
+                if (AccountStore.Find(c, userId, tx) is not null)
+                {
+                    return false;
+                }
+                AccountStore.Insert(c, tx, user);
+                return true;
+            }).GetAwaiter().GetResult();
+            if (created)
+            {
+                logger.LogInformation("Demo player {UserId} created", userId);
+            }
+        }
+    }
+}

@@ -1,0 +1,227 @@
+using Microsoft.Data.Sqlite;
+using Tesk.Backend.Accounts;
+using Tesk.Backend.Http;
+using Tesk.Backend.Wire;
+
+namespace Tesk.Backend.Games;
+
+/// <summary>Creating, reading and playing games, passing stale turns, and collecting results.</summary>
+internal static class GameEndpoints
+{
+    public static void Map(RouteGroupBuilder game)
+    {
+        game.MapGet("/games/new/confirmed", NewConfirmed);
+        game.MapGet("/games/new/quick", NewQuick);
+        game.MapGet("/games/{uniqueId}/{gameType}", GetGame);
+        game.MapPut("/games/{uniqueId}/{gameType}/round", Round);
+        game.MapPut("/games/{uniqueId}/{gameType}/pass", Pass);
+        game.MapPost("/results/collect", Collect);
+        game.MapPost("/results/acknowledge", Collect);
+    }
+
+    /// <summary>Joins the oldest open matchmaking game of another player, or opens one that waits for an opponent.</summary>
+    private static async Task<IResult> NewConfirmed(HttpContext context, BackendContext backend)
+    {
+        var (caller, error) = Authentication.Require(context, backend);
+        if (error is not null)
+        {
+            return error;
+        }
+        var now = backend.Now;
+        var data = await backend.Database.WriteAsync((c, tx) =>
+        {
+            var game = GameStore.FindJoinable(c, tx, caller!.UserId);
+            if (game is not null)
+            {
+                game.Opponent = caller.UserId;
+                game.LookingForOpponent = true;
+                game.CurrentTurn = caller.UserId;
+                game.LastTurn = now;
+                GameStore.Update(c, tx, game);
+            }
+            else
+            {
+                game = NewGame(GameKinds.Confirmed, GameStates.Active, caller.UserId, null, now);
+                GameStore.Insert(c, tx, game);
+            }
+            return GameStore.ToWire(c, game, tx);
+        });
+        return ApiReply.Ok(data);
+    }
+
+    private static async Task<IResult> NewQuick(HttpContext context, BackendContext backend)
+    {
+        var (caller, error) = Authentication.Require(context, backend);
+        if (error is not null)
+        {
+            return error;
+        }
+        var now = backend.Now;
+        var data = await backend.Database.WriteAsync((c, tx) =>
+        {
+            var game = NewGame(GameKinds.Quick, GameStates.Active, caller!.UserId, HouseOpponent.Id, now);
+            GameStore.Insert(c, tx, game);
+            return GameStore.ToWire(c, game, tx);
+        });
+        return ApiReply.Ok(data);
+    }
+
+    private static IResult GetGame(string uniqueId, string gameType, HttpContext context, BackendContext backend)
+    {
+        var (caller, error) = Authentication.Require(context, backend);
+        if (error is not null)
+        {
+            return error;
+        }
+        return backend.Database.Read<IResult>(c =>
+        {
+            var (game, refusal) = LoadOwn(c, null, uniqueId, gameType, caller!);
+            return refusal ?? ApiReply.Ok(GameStore.ToWire(c, game!));
+        });
+    }
+
+    private static async Task<IResult> Round(string uniqueId, string gameType, HttpContext context, BackendContext backend)
+    {
+        var (caller, error) = Authentication.Require(context, backend);
+        if (error is not null)
+        {
+            return error;
+        }
+        var (update, bodyError) = await JsonBody.ReadAsync<GameRoundUpdate>(context);
+        if (bodyError is not null)
+        {
+            return bodyError;
+        }
+        if (update!.UserId is not null && Authentication.RequireSelf(caller!, update.UserId) is { } forbidden)
+        {
+            return forbidden;
+        }
+        var now = backend.Now;
+        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        {
+            var (game, refusal) = LoadOwn(c, tx, uniqueId, gameType, caller!);
+            if (refusal is not null)
+            {
+                return refusal;
+            }
+            var wasComplete = game!.Complete;
+            var outcome = GameRules.ApplyRound(game, caller!.UserId, update, now);
+            if (!outcome.IsOk)
+            {
+                return ApiReply.Error(outcome.Status, outcome.Message);
+            }
+            GameStore.Update(c, tx, game);
+            if (!wasComplete && game.Complete)
+            {
+                AwardPoints(c, tx, backend, game);
+            }
+            return ApiReply.Ok(GameStore.ToWire(c, game, tx));
+        });
+    }
+
+    /// <summary>Refused silently: the game comes back unchanged when nothing may be passed.</summary>
+    private static async Task<IResult> Pass(string uniqueId, string gameType, HttpContext context, BackendContext backend)
+    {
+        var (caller, error) = Authentication.Require(context, backend);
+        if (error is not null)
+        {
+            return error;
+        }
+        var (body, bodyError) = await JsonBody.ReadAsync<PassRoundDataModel>(context);
+        if (bodyError is not null)
+        {
+            return bodyError;
+        }
+        var now = backend.Now;
+        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        {
+            var (game, refusal) = LoadOwn(c, tx, uniqueId, gameType, caller!);
+            if (refusal is not null)
+            {
+                return refusal;
+            }
+            if (GameRules.TryPass(game!, body!.UserWhoPassedRound, body.UserWhoAskingForNewRound, now))
+            {
+                GameStore.Update(c, tx, game!);
+            }
+            return ApiReply.Ok(GameStore.ToWire(c, game!, tx));
+        });
+    }
+
+    /// <summary>
+    /// Collect (the winner's screen) and acknowledge (the loser's list) both mark the caller's copy as seen,
+    /// which takes the game off the caller's list. Points were given at completion, so repeating is harmless.
+    /// </summary>
+    private static async Task<IResult> Collect(HttpContext context, BackendContext backend)
+    {
+        var (caller, error) = Authentication.Require(context, backend);
+        if (error is not null)
+        {
+            return error;
+        }
+        var (body, bodyError) = await JsonBody.ReadAsync<GameCompleteRequest>(context);
+        if (bodyError is not null)
+        {
+            return bodyError;
+        }
+        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        {
+            var (game, refusal) = LoadOwn(c, tx, body!.UniqueId, body.GameType, caller!);
+            if (refusal is not null)
+            {
+                return refusal;
+            }
+            if (!game!.Complete)
+            {
+                return ApiReply.Conflict("The game is not complete.");
+            }
+            if (caller!.UserId == game.Challenger)
+            {
+                game.ChallengerCollected = true;
+            }
+            else
+            {
+                game.OpponentCollected = true;
+            }
+            GameStore.Update(c, tx, game);
+            return ApiReply.Ok();
+        });
+    }
+
+    /// <summary>A game addressed by id and type: 404 when there is none, 403 when the caller does not play in it.</summary>
+    public static (GameRecord? Game, EnvelopeResult? Refusal) LoadOwn(SqliteConnection c, SqliteTransaction? tx,
+        string uniqueId, string gameType, Caller caller)
+    {
+        var game = GameStore.Find(c, uniqueId, tx);
+        if (game is null || game.Type != gameType)
+        {
+            return (null, ApiReply.NotFound("No such game."));
+        }
+        if (!game.IsParticipant(caller.UserId))
+        {
+            return (null, ApiReply.Forbidden("The game is not the player's."));
+        }
+        return (game, null);
+    }
+
+    public static GameRecord NewGame(string type, string state, string challenger, string? opponent, DateTimeOffset now) => new()
+    {
+        Id = GameStore.NewId(),
+        Type = type,
+        State = state,
+        Challenger = challenger,
+        Opponent = opponent,
+        LookingForOpponent = opponent is not null,
+        CurrentTurn = challenger,
+        LastTurn = now,
+        CreatedAt = now,
+    };
+
+    private static void AwardPoints(SqliteConnection c, SqliteTransaction tx, BackendContext backend, GameRecord game)
+    {
+        if (game.Winner is { } winner && winner != HouseOpponent.Id)
+        {
+            AccountStore.AddPoints(c, tx, winner, backend.Options.PointsPerWin);
+        }
+    }
+}

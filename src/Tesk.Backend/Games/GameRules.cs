@@ -1,0 +1,142 @@
+using Tesk.Backend.Data;
+using Tesk.Backend.Wire;
+
+namespace Tesk.Backend.Games;
+
+/// <summary>The rules of a game, applied on the backend, which is the authority.</summary>
+internal static class GameRules
+{
+    public const int PiecesToWin = 6;
+    public const int MaxRoundPoints = 2;
+    public const int MaxPieceNameLength = 100;
+
+    public const int CorrectAnswer = 1;
+    public const int ThemeWon = 2;
+    public const int WrongAnswer = 3;
+
+    public static readonly TimeSpan StaleAfter = TimeSpan.FromDays(1);
+
+    /// <summary>A turn or request is stale when more than a day has passed since its last turn.</summary>
+    public static bool IsStale(DateTimeOffset lastTurn, DateTimeOffset now) => now > lastTurn + StaleAfter;
+
+    public static RuleResult ApplyRound(GameRecord game, string caller, GameRoundUpdate update, DateTimeOffset now)
+    {
+        if (game.State != GameStates.Active)
+        {
+            return RuleResult.Conflict("The game is not under way.");
+        }
+        if (game.Complete)
+        {
+            return RuleResult.Conflict("The game is already complete.");
+        }
+        if (game.CurrentTurn != caller)
+        {
+            return RuleResult.Conflict("It is not the player's turn.");
+        }
+        var piece = update.ThemePieceWon?.Trim();
+        if (piece is { Length: > MaxPieceNameLength })
+        {
+            return RuleResult.BadRequest("The theme piece name is too long.");
+        }
+        var wonAt = TimeText.Format(now);
+        switch (update.StatusType)
+        {
+            case CorrectAnswer:
+                game.RoundPoints = Math.Min(MaxRoundPoints, game.RoundPoints + 1);
+                break;
+            case ThemeWon:
+            {
+                if (game.RoundPoints < MaxRoundPoints)
+                {
+                    return RuleResult.Conflict("A theme piece needs two correct answers first.");
+                }
+                if (string.IsNullOrEmpty(piece))
+                {
+                    return RuleResult.BadRequest("themePieceWon must name the theme piece.");
+                }
+                var wins = game.WinsOf(caller);
+                if (Holds(wins, piece))
+                {
+                    return RuleResult.Conflict("The player already holds that theme piece.");
+                }
+                wins.Add(new GameDataWin(piece, wonAt));
+                game.RoundPoints = 0;
+                if (wins.Count >= PiecesToWin)
+                {
+                    Finish(game, caller);
+                }
+                break;
+            }
+            case WrongAnswer:
+                if (game.IsHouseGame)
+                {
+                    // The house takes the named piece and the player keeps the turn.
+                    if (string.IsNullOrEmpty(piece))
+                    {
+                        return RuleResult.BadRequest("themePieceWon must name the piece the house takes.");
+                    }
+                    if (Holds(game.OpponentWins, piece))
+                    {
+                        return RuleResult.Conflict("The house already holds that theme piece.");
+                    }
+                    game.OpponentWins.Add(new GameDataWin(piece, wonAt));
+                    game.RoundPoints = 0;
+                    game.CurrentRound++;
+                    if (game.OpponentWins.Count >= PiecesToWin)
+                    {
+                        Finish(game, HouseOpponent.Id);
+                    }
+                }
+                else
+                {
+                    game.RoundPoints = 0;
+                    game.CurrentRound++;
+                    game.CurrentTurn = game.OtherSide(caller);
+                }
+                break;
+            default:
+                return RuleResult.BadRequest("statusType must be 1, 2 or 3.");
+        }
+        game.LastTurn = now;
+        return RuleResult.Ok;
+    }
+
+    /// <summary>
+    /// Passes a stale turn to the other player. Returns false, changing nothing, for complete, house, open and
+    /// unaccepted games, when the turn is not stale by our clock, or when the named players do not fit the game.
+    /// </summary>
+    public static bool TryPass(GameRecord game, string? userWhoPassed, string? userWhoAsks, DateTimeOffset now)
+    {
+        if (game.State != GameStates.Active || game.Complete || game.IsHouseGame || game.Opponent is null)
+        {
+            return false;
+        }
+        if (!IsStale(game.LastTurn, now))
+        {
+            return false;
+        }
+        var passed = userWhoPassed is null ? null : Accounts.UserIds.Normalize(userWhoPassed);
+        var asks = userWhoAsks is null ? null : Accounts.UserIds.Normalize(userWhoAsks);
+        if (passed != game.CurrentTurn || asks != game.OtherSide(game.CurrentTurn))
+        {
+            return false;
+        }
+        game.CurrentTurn = asks;
+        game.RoundPoints = 0;
+        game.CurrentRound++;
+        game.LastTurn = now;
+        return true;
+    }
+
+    /// <summary>Marks the game decided and puts it on the loser's turn.</summary>
+    private static void Finish(GameRecord game, string winner)
+    {
+        game.Complete = true;
+        game.Winner = winner;
+        game.RoundPoints = 0;
+        game.CurrentTurn = winner == HouseOpponent.Id ? game.Challenger : game.OtherSide(winner);
+    }
+
+    private static bool Holds(List<GameDataWin> wins, string piece) =>
+        wins.Exists(w => string.Equals(w.ThemeName, piece, StringComparison.Ordinal));
+}

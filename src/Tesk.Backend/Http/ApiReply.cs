@@ -1,0 +1,37 @@
+namespace Tesk.Backend.Http;
+
+/// <summary>The replies of the API, each in the envelope. Messages are for logs; the client shows its own texts.</summary>
+internal static class ApiReply
+{
+    public static EnvelopeResult Ok() => new(StatusCodes.Status200OK, new Envelope("OK", "Done.", null));
+
+    public static EnvelopeResult Ok<T>(T payload) =>
+        new(StatusCodes.Status200OK, new Envelope("OK", "Done.", WireJson.Serialize(payload)));
+
+    public static EnvelopeResult OkText(string data) => new(StatusCodes.Status200OK, new Envelope("OK", "Done.", data));
+
+    public static EnvelopeResult BadRequest(string message) => Error(StatusCodes.Status400BadRequest, message);
+
+    public static EnvelopeResult Unauthorized(string message) => Error(StatusCodes.Status401Unauthorized, message);
+
+    public static EnvelopeResult Forbidden(string message) => Error(StatusCodes.Status403Forbidden, message);
+
+    public static EnvelopeResult NotFound(string message) => Error(StatusCodes.Status404NotFound, message);
+
+    public static EnvelopeResult Conflict(string message) => Error(StatusCodes.Status409Conflict, message);
+
+    public static EnvelopeResult Error(int status, string message) => new(status, new Envelope(NameOf(status), message, null));
+
+    public static string NameOf(int status) => status switch
+    {
+        400 => "BadRequest",
+        401 => "Unauthorized",
+        403 => "Forbidden",
+        404 => "NotFound",
+        405 => "MethodNotAllowed",
+        409 => "Conflict",
+        500 => "ServerError",
+        504 => "GatewayTimeout",
+        _ => "Error",
+    };
+}

@@ -1,0 +1,131 @@
+using System.Net;
+using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
+using Microsoft.Extensions.Hosting;
+using Tesk.Backend.Accounts;
+using Tesk.Backend.Content;
+using Tesk.Backend.Data;
+using Tesk.Backend.Games;
+using Tesk.Backend.Http;
+using Tesk.Backend.Profile;
+using Tesk.Backend.Ranking;
+using Tesk.Backend.Requests;
+using Tesk.Backend.UsageLog;
+
+namespace Tesk.Backend;
+
+/// <summary>Starts the local backend in this process, bound to 127.0.0.1 only.</summary>
+public static class LocalBackend
+{
+    public const string DatabaseFileName = "tesk.db";
+
+    public static Task<LocalBackendHandle> StartAsync(LocalBackendOptions options, CancellationToken cancellationToken = default) =>
+        StartAsync(options, ownsConsole: false, cancellationToken);
+
+    internal static async Task<LocalBackendHandle> StartAsync(LocalBackendOptions options, bool ownsConsole,
+        CancellationToken cancellationToken)
+    {
+        ArgumentNullException.ThrowIfNull(options);
+        Check(options);
+
+        var deleteDataFolder = options.DataFolder is null;
+        var dataFolder = options.DataFolder ?? Path.Combine(Path.GetTempPath(), "tesk-backend-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataFolder);
+
+        var loggerFactory = LoggerFactory.Create(logging =>
+        {
+            logging.SetMinimumLevel(options.MinimumLogLevel);
+            // The framework's own lines would add every request path; its warnings and errors are enough.
+            logging.AddFilter("Microsoft", LogLevel.Warning);
+            options.ConfigureLogging?.Invoke(logging);
+        });
+        var logger = loggerFactory.CreateLogger("Tesk.Backend");
+
+        var database = new Database(Path.Combine(dataFolder, DatabaseFileName));
+        try
+        {
+            database.Initialize();
+            var content = ContentStore.Load(options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"), logger);
+            var outbox = new Outbox(options.OutboxFolder);
+            var backend = new BackendContext(options, database, outbox, content);
+
+            var demoPlayers = new List<DemoPlayer>(options.DemoPlayers);
+            if (options.LoadDemoPlayersFromSettings)
+            {
+                demoPlayers.AddRange(BackendSettings.ReadDemoPlayers(options.SettingsFile ?? BackendSettings.DefaultSettingsFile));
+            }
+            DemoPlayerSeeder.Seed(backend, demoPlayers, logger);
+
+            var app = Build(options, backend, loggerFactory, ownsConsole);
+            await app.StartAsync(cancellationToken);
+            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+                .Addresses.First();
+            var port = new Uri(address).Port;
+            var baseUrl = $"http://127.0.0.1:{port}";
+            logger.LogInformation("Backend listening on {BaseUrl} with data in {Folder}", baseUrl, dataFolder);
+            return new LocalBackendHandle(app, baseUrl, outbox, options, dataFolder, deleteDataFolder, database, loggerFactory);
+        }
+        catch
+        {
+            database.Dispose();
+            loggerFactory.Dispose();
+            throw;
+        }
+    }
+
+    private static WebApplication Build(LocalBackendOptions options, BackendContext backend, ILoggerFactory loggerFactory,
+        bool ownsConsole)
+    {
+        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        {
+            ApplicationName = typeof(LocalBackend).Assembly.GetName().Name,
+            ContentRootPath = AppContext.BaseDirectory,
+            EnvironmentName = Environments.Production,
+        });
+        // Everything comes from the options object; nothing from the current folder or the environment.
+        builder.Configuration.Sources.Clear();
+        builder.Logging.ClearProviders();
+        builder.Services.AddSingleton(loggerFactory);
+        if (!ownsConsole)
+        {
+            builder.Services.AddSingleton<IHostLifetime, NoHostLifetime>();
+        }
+        builder.WebHost.ConfigureKestrel(kestrel =>
+        {
+            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.AddServerHeader = false;
+            // Our own reader answers oversized bodies with 400; this is only a backstop.
+            kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes * 2L;
+        });
+        builder.Services.AddSingleton(options);
+        builder.Services.AddSingleton(backend);
+
+        var app = builder.Build();
+        app.UseMiddleware<FaultsMiddleware>();
+        app.UseMiddleware<ErrorEnvelopeMiddleware>();
+
+        AccountEndpoints.Map(app);
+        var game = app.MapGroup("/game");
+        ProfileEndpoints.Map(game);
+        GameEndpoints.Map(game);
+        RequestEndpoints.Map(game);
+        RankingEndpoints.Map(game);
+        ContentEndpoints.Map(game, app.MapGroup("/files"));
+        UsageLogEndpoints.Map(app);
+        return app;
+    }
+
+    private static void Check(LocalBackendOptions options)
+    {
+        if (options.Port is < 0 or > 65535)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), "Port must be 0 to 65535.");
+        }
+        if (options.PasswordIterations < 1 || options.TokenLifetimeSeconds < 1 || options.RefreshTokenLifetimeSeconds < 1 ||
+            options.MaxBodyBytes < 1024)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options),
+                "Iterations and lifetimes must be positive and the body cap at least 1024 bytes.");
+        }
+    }
+}

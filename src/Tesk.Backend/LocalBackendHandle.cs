@@ -1,0 +1,65 @@
+namespace Tesk.Backend;
+
+/// <summary>A running backend. Dispose stops it and, for a temporary data folder, deletes the data.</summary>
+public sealed class LocalBackendHandle : IAsyncDisposable
+{
+    private readonly WebApplication app;
+    private readonly Data.Database database;
+    private readonly ILoggerFactory loggerFactory;
+    private readonly bool deleteDataFolder;
+    private int disposed;
+
+    internal LocalBackendHandle(WebApplication app, string baseUrl, Outbox outbox, LocalBackendOptions options,
+        string dataFolder, bool deleteDataFolder, Data.Database database, ILoggerFactory loggerFactory)
+    {
+        this.app = app;
+        BaseUrl = baseUrl;
+        Outbox = outbox;
+        Options = options;
+        DataFolder = dataFolder;
+        this.deleteDataFolder = deleteDataFolder;
+        this.database = database;
+        this.loggerFactory = loggerFactory;
+    }
+
+    /// <summary>http://127.0.0.1:{port}, without a trailing slash; the services live under /auth, /game, /log and /files.</summary>
+    public string BaseUrl { get; }
+
+    public int Port => new Uri(BaseUrl).Port;
+
+    public Outbox Outbox { get; }
+
+    /// <summary>The options the backend runs with; its fault switches may be changed at any time.</summary>
+    public LocalBackendOptions Options { get; }
+
+    public string DataFolder { get; }
+
+    /// <summary>Completes when the backend stops, for instance on Ctrl+C when it runs alone.</summary>
+    public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => app.WaitForShutdownAsync(cancellationToken);
+
+    public async ValueTask DisposeAsync()
+    {
+        if (Interlocked.Exchange(ref disposed, 1) != 0)
+        {
+            return;
+        }
+        await app.StopAsync();
+        await app.DisposeAsync();
+        database.Dispose();
+        loggerFactory.Dispose();
+        if (deleteDataFolder)
+        {
+            try
+            {
+                Directory.Delete(DataFolder, recursive: true);
+            }
+            catch (IOException)
+            {
+                // A leftover temporary folder is harmless.
+            }
+            catch (UnauthorizedAccessException)
+            {
+            }
+        }
+    }
+}

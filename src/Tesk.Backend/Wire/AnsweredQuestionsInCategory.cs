@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed class AnsweredQuestionsInCategory
+{
+    [JsonPropertyName("CategoryIndex")] public required string CategoryIndex { get; init; }
+
+    [JsonPropertyName("QuestionIds")] public required List<string?>? QuestionIds { get; init; }
+}

@@ -1,0 +1,10 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed class AvatarPatchData
+{
+    [JsonPropertyName("userId")] public required string UserId { get; init; }
+
+    [JsonPropertyName("avatarData")] public required int AvatarData { get; init; }
+}

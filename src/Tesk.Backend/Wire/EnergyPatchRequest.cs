@@ -1,0 +1,12 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed class EnergyPatchRequest
+{
+    [JsonPropertyName("userId")] public required string UserId { get; init; }
+
+    [JsonPropertyName("energyAmount")] public required int EnergyAmount { get; init; }
+
+    [JsonPropertyName("lastEnergyUsed")] public required string? LastEnergyUsed { get; init; }
+}

@@ -1,0 +1,7 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed record GameRequest(
+    [property: JsonPropertyName("uniqueId")] string UniqueId,
+    [property: JsonPropertyName("requestType")] string RequestType);

@@ -1,0 +1,5 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed record GameUsersResponse([property: JsonPropertyName("users")] IReadOnlyList<UserInformationData> Users);

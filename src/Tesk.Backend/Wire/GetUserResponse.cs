@@ -1,0 +1,7 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed record GetUserResponse(
+    [property: JsonPropertyName("userName")] string UserName,
+    [property: JsonPropertyName("userAvatar")] int UserAvatar);

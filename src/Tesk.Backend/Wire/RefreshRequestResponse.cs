@@ -1,0 +1,7 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed record RefreshRequestResponse(
+    [property: JsonPropertyName("pendingData")] PendingRequests PendingData,
+    [property: JsonPropertyName("ongoingData")] OnGoingRequests OngoingData);

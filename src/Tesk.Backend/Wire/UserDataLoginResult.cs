@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed record UserDataLoginResult(
+    [property: JsonPropertyName("personalData")] UserPersonalData PersonalData,
+    [property: JsonPropertyName("pendingData")] PendingRequests PendingData,
+    [property: JsonPropertyName("ongoingData")] OnGoingRequests OngoingData,
+    [property: JsonPropertyName("gameData")] UserGameData GameData);

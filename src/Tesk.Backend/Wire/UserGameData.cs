@@ -1,0 +1,11 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed record UserGameData(
+    [property: JsonPropertyName("completedTutorial")] bool CompletedTutorial,
+    [property: JsonPropertyName("energy")] int Energy,
+    [property: JsonPropertyName("lastEnergyRecharged")] string? LastEnergyRecharged,
+    [property: JsonPropertyName("lastEnergyUsed")] string? LastEnergyUsed,
+    [property: JsonPropertyName("points")] int Points,
+    [property: JsonPropertyName("group")] string Group);

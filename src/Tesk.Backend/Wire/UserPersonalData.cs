@@ -1,0 +1,9 @@
+using System.Text.Json.Serialization;
+
+namespace Tesk.Backend.Wire;
+
+internal sealed record UserPersonalData(
+    [property: JsonPropertyName("userId")] string UserId,
+    [property: JsonPropertyName("userName")] string UserName,
+    [property: JsonPropertyName("avatarData")] int AvatarData,
+    [property: JsonPropertyName("avatarCompleted")] bool AvatarCompleted);
