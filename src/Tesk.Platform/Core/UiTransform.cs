@@ -56,7 +56,32 @@ public sealed class UiTransform
     /// <summary>The rectangle in window pixels, axis aligned (bounds when rotated).</summary>
     public RectF ScreenRect { get; internal set; }
 
+    /// <summary>Total rotation in degrees (own and ancestors'), from the last layout pass.</summary>
+    public float WorldRotation { get; internal set; }
+
+    /// <summary>Window pixels per canvas unit along the object's own axes, including the canvas scale.</summary>
+    public Vector2 WorldScale { get; internal set; } = Vector2.One;
+
+    /// <summary>The pivot point in window pixels.</summary>
+    public Vector2 ScreenPivot => Vector2.Transform(Rect.Position + Rect.Size * pivot, WorldMatrix);
+
     internal bool Dirty { get; set; } = true;
+
+    // ----- layout pass working state -----
+
+    internal Vector2 LayoutMin;
+    internal Vector2 LayoutPreferred;
+    internal Vector2 LayoutFlexible;
+    internal Vector2 RectPos;
+    internal Vector2 RectSize;
+    internal Matrix3x2 InverseMatrix = Matrix3x2.Identity;
+    internal bool Invertible = true;
+
+    /// <summary>Window-pixel bounds of the object and its active descendants; drawing culls whole subtrees by it.</summary>
+    internal RectF SubtreeBounds;
+
+    /// <summary>Number of the layout pass that last placed this object (0: never).</summary>
+    internal long LayoutPass;
 
     internal void MarkDirty() => Dirty = true;
 
@@ -91,13 +116,21 @@ public sealed class UiTransform
     /// <summary>Window point to a point in this object's local rectangle space (canvas units).</summary>
     public Vector2 ScreenToLocal(Vector2 screen)
     {
-        if (!Matrix3x2.Invert(WorldMatrix, out var inverse))
+        if (!Invertible)
             return new Vector2(float.NaN, float.NaN);
-        return Vector2.Transform(screen, inverse);
+        return Vector2.Transform(screen, InverseMatrix);
     }
+
+    /// <summary>A point of this object's rectangle space (canvas units) to window pixels.</summary>
+    public Vector2 LocalToScreen(Vector2 local) => Vector2.Transform(local, WorldMatrix);
+
+    /// <summary>The centre of the rectangle in window pixels (exact under rotation).</summary>
+    public Vector2 ScreenCenter => LocalToScreen(Rect.Center);
 
     public bool ContainsScreenPoint(Vector2 screen)
     {
+        if (!Invertible)
+            return false;
         var local = ScreenToLocal(screen);
         return Rect.Contains(local);
     }

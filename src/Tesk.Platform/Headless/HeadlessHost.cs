@@ -2,6 +2,7 @@ using System.Numerics;
 using Tesk.Platform.Audio;
 using Tesk.Platform.Input;
 using Tesk.Platform.Rendering;
+using Tesk.Platform.Text;
 
 namespace Tesk.Platform.Headless;
 
@@ -22,6 +23,8 @@ public sealed class HeadlessHost : IHostServices, IDisposable
         Step = step;
         if (windowSize is { } size)
             HeadlessWindow.Size = size;
+        // Real glyph metrics, so wrapping and sizes in tests match the windowed game.
+        Font.Default ??= FontLocator.DefaultFont;
         Engine = new Engine(this);
     }
 

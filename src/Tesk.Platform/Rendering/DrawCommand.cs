@@ -32,6 +32,8 @@ public struct DrawCommand
     public Vector2 Origin;
     public float Radius;
     public float Thickness;
+    /// <summary>Window pixels per sprite pixel for a 9-sliced sprite's borders (corners keep their look at any size).</summary>
+    public float SliceScale;
     public Sprite? Sprite;
     public Font? Font;
     public float FontSize;
