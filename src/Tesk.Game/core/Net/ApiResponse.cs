@@ -1,0 +1,41 @@
+namespace Tesk.Controller;
+
+/// <summary>
+/// The backend's reply envelope. <see cref="StatusCode"/> is the HTTP status, set by the client (0 for the
+/// client's own fixed error responses); it is never read from the reply text.
+/// </summary>
+public class ApiResponse
+{
+    internal const string HiddenText = "(not shown)";
+
+    public ApiResponse(string? name, string? message, string? data, long statusCode)
+    {
+        Name = name;
+        Message = message;
+        Data = data;
+        StatusCode = statusCode;
+    }
+
+    /// <summary>Short outcome or error name from the backend.</summary>
+    public string? Name { get; set; }
+
+    /// <summary>Human-readable text from the backend, for logs only.</summary>
+    public string? Message { get; set; }
+
+    /// <summary>The payload as text: a JSON document carried as a string, or a plain value.</summary>
+    public string? Data { get; set; }
+
+    public long StatusCode { get; set; }
+
+    /// <summary>Set on replies of the authentication service, whose data carries tokens.</summary>
+    internal bool ConcealsData { get; set; }
+
+    /// <summary>Status 0 or above 299; 1 to 299 are successes and a negative status is not an error.</summary>
+    public bool IsError() => StatusCode == 0 || StatusCode > 299;
+
+    public override string ToString()
+        => "ApiResponse" + Environment.NewLine
+           + "Name: " + Name + Environment.NewLine
+           + "Message: " + Message + Environment.NewLine
+           + "Data: " + (ConcealsData ? HiddenText : Data);
+}
