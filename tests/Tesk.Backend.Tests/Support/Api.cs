@@ -1,0 +1,52 @@
+using System.Net.Http.Headers;
+using System.Text;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+
+namespace Tesk.Backend.Tests.Support;
+
+/// <summary>Talks to the backend as the game client does: JSON content type on every request, the token header, the envelope.</summary>
+public sealed class Api(HttpClient http)
+{
+    public HttpClient Http { get; } = http;
+
+    public Task<Reply> Get(string path, string? token = "") => Send(HttpMethod.Get, path, null, token);
+
+    public Task<Reply> Post(string path, object? body, string? token = "") => Send(HttpMethod.Post, path, Json(body), token);
+
+    public Task<Reply> Put(string path, object? body, string? token = "") => Send(HttpMethod.Put, path, Json(body), token);
+
+    public async Task<Reply> Send(HttpMethod method, string path, string? body, string? token = "")
+    {
+        using var request = new HttpRequestMessage(method, path);
+        request.Content = new ByteArrayContent(body is null ? [] : Encoding.UTF8.GetBytes(body));
+        request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
+        if (token is not null)
+        {
+            request.Headers.TryAddWithoutValidation("X-Auth-Token", token);
+        }
+        using var response = await Http.SendAsync(request);
+        var text = await response.Content.ReadAsStringAsync();
+        return ParseEnvelope((int)response.StatusCode, text);
+    }
+
+    public static Reply ParseEnvelope(int status, string text)
+    {
+        var envelope = JsonNode.Parse(text) as JsonObject;
+        Assert.True(envelope is not null, $"Reply {status} is not a JSON object: {text}");
+        Assert.Equal(JsonValueKind.String, envelope["Name"]?.GetValueKind());
+        Assert.Equal(JsonValueKind.String, envelope["Message"]?.GetValueKind());
+        Assert.True(envelope.ContainsKey("Data"), "The envelope has no Data member");
+        var data = envelope["Data"];
+        Assert.True(data is null || data.GetValueKind() == JsonValueKind.String, "Data must be a JSON string or null");
+        return new Reply(status, envelope["Name"]!.GetValue<string>(), envelope["Message"]!.GetValue<string>(),
+            data?.GetValue<string>());
+    }
+
+    private static string? Json(object? body) => body switch
+    {
+        null => null,
+        string text => text,
+        _ => JsonSerializer.Serialize(body),
+    };
+}
