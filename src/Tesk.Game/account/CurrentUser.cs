@@ -1,0 +1,39 @@
+using Tesk.Controller;
+
+namespace Tesk.Authentication;
+
+/// <summary>The profile of the signed-in player; none before the first sign-in and after a sign-out.</summary>
+public static class CurrentUser
+{
+    public static UserData? User { get; private set; }
+
+    /// <summary>Creates the profile from a successful sign-in result.</summary>
+    public static void SignIn(LoginResult result)
+    {
+        ArgumentNullException.ThrowIfNull(result);
+        var user = new UserData();
+        User = user;
+        var source = result.userData;
+        var personal = source.personalData;
+        user.InitPersonalData(personal.userId, personal.userName, personal.avatarData, personal.avatarCompleted);
+        user.SetRequests(source.pendingData, source.ongoingData);
+        var game = source.gameData;
+        user.InitGameData(game.completedTutorial, game.energy, game.lastEnergyRecharged, game.lastEnergyUsed,
+            game.points, game.group);
+    }
+
+    /// <summary>
+    /// Drops the profile, stops the session keep-alive and forgets the saved sign-in. The tokens stay in the
+    /// authentication state until the next sign-in overwrites them, but nothing started before this acts on them.
+    /// </summary>
+    public static void SignOut()
+    {
+        User = null;
+        ApiClient.AuthState.StopSessionTimer();
+        SavedCredentials.ClearUserId();
+        SavedCredentials.ClearPassword();
+    }
+
+    /// <summary>Forgets the profile without touching anything else; used by test fixtures.</summary>
+    internal static void Reset() => User = null;
+}

@@ -1,0 +1,104 @@
+using System.Collections;
+using System.Reflection;
+using Tesk.Controller;
+using Tesk.Debugging;
+using Tesk.Platform;
+
+namespace Tesk.Authentication;
+
+/// <summary>
+/// The two-step sign-in: a pre-sign-in with the user id alone, a pause of 0.9 s, then the sign-in with the
+/// password digest and the app version. The typed password never leaves this class; only its digest is sent.
+/// </summary>
+public static class LoginService
+{
+    /// <summary>Pause between the pre-sign-in and the sign-in, in seconds of game time.</summary>
+    public const float PauseBeforeSignIn = 0.9f;
+
+    /// <summary>The app version sent with every sign-in; tests may replace it.</summary>
+    internal static Func<string> GameVersion { get; set; } = DefaultGameVersion;
+
+    /// <summary>The whole sign-in, as a cooperative task the caller runs on one of its components.</summary>
+    public static IEnumerator LoginOperation(string? userId, string? password, Action<LoginResult>? onLoginDone)
+    {
+        var preLoginDone = false;
+        ApiResponse? preLoginResponse = null;
+
+        PreLogin(userId, reply =>
+        {
+            preLoginResponse = reply;
+            preLoginDone = true;
+        });
+
+        while (!preLoginDone)
+            yield return null;
+
+        if (preLoginResponse!.IsError())
+        {
+            onLoginDone?.Invoke(LoginResult.Failed(preLoginResponse));
+            yield break;
+        }
+
+        yield return Wait.Seconds(PauseBeforeSignIn);
+
+        var digest = PasswordHasher.HashPassword(password);
+        Login(userId, digest, GameVersion(), onLoginDone);
+    }
+
+    /// <summary>Sends the pre-sign-in and hands every reply, error or not, to <paramref name="onDone"/>.</summary>
+    public static void PreLogin(string? userId, Action<ApiResponse>? onDone) => PreLoginAsync(userId, onDone).Forget("Pre-sign-in");
+
+    static async Task PreLoginAsync(string? userId, Action<ApiResponse>? onDone)
+    {
+        var body = WireJson.Write(new LoginModel(userId, null, null));
+        var reply = await ApiClient.Post(new ApiRequest(ApiKind.Auth, AuthPaths.PreLoginPath, body));
+        onDone?.Invoke(reply);
+    }
+
+    /// <summary>
+    /// Sends the sign-in with the password digest, stores the result in the authentication state (failed or
+    /// not) and hands it to <paramref name="onLoginDone"/>.
+    /// </summary>
+    public static void Login(string? userId, string? password, string? gameVersion, Action<LoginResult>? onLoginDone)
+        => LoginAsync(userId, password, gameVersion, onLoginDone).Forget("Sign-in");
+
+    internal static async Task<LoginResult> LoginAsync(string? userId, string? password, string? gameVersion,
+        Action<LoginResult>? onLoginDone)
+    {
+        var body = WireJson.Write(new LoginModel(userId, password, gameVersion));
+        var reply = await ApiClient.Post(new ApiRequest(ApiKind.Auth, AuthPaths.SignInPath, body));
+
+        LoginResult result;
+        if (reply.IsError())
+        {
+            result = LoginResult.Failed(reply);
+        }
+        else if (WireJson.TryReadIgnoringNulls<LoginResult>(reply.Data, out var read, out var failure))
+        {
+            result = read;
+        }
+        else
+        {
+            // A reply we cannot read is no sign-in; the caller gets the client's parse error to show.
+            DebugLog.Log(LogChannel.Backend, "Sign-in reply could not be read: " + failure, Tesk.Debugging.LogLevel.Error);
+            result = LoginResult.Failed(ApiClient.ParseErrorResponse);
+        }
+
+        ApiClient.AuthState.SetFromLoginResult(result, userId);
+        onLoginDone?.Invoke(result);
+        return result;
+    }
+
+    static string DefaultGameVersion()
+    {
+        var assembly = Assembly.GetEntryAssembly() ?? typeof(LoginService).Assembly;
+        var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (!string.IsNullOrEmpty(info))
+        {
+            // Build metadata after '+' (the commit) is not part of the version.
+            var plus = info.IndexOf('+');
+            return plus > 0 ? info[..plus] : info;
+        }
+        return assembly.GetName().Version?.ToString() ?? "0.0.0";
+    }
+}

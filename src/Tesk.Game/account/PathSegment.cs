@@ -1,0 +1,17 @@
+namespace Tesk.Authentication;
+
+/// <summary>Puts outside values into request paths as exactly one path segment.</summary>
+public static class PathSegment
+{
+    /// <summary>
+    /// The value percent-encoded as one segment, or null when it cannot be one: "." and ".." are resolved
+    /// away by URL normalisation even when encoded, so they would change the path.
+    /// </summary>
+    public static string? Escape(string? value)
+    {
+        var text = value ?? string.Empty;
+        if (text is "." or "..")
+            return null;
+        return Uri.EscapeDataString(text);
+    }
+}

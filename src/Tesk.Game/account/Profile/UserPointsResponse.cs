@@ -1,0 +1,7 @@
+namespace Tesk.Controller;
+
+/// <summary>Reply of the points request.</summary>
+public struct UserPointsResponse
+{
+    public int points { get; set; }
+}

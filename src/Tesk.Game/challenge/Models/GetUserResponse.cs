@@ -1,0 +1,9 @@
+namespace Tesk.Challenge;
+
+/// <summary>Reply of the user lookup.</summary>
+public sealed class GetUserResponse
+{
+    public string? userName { get; set; }
+
+    public int userAvatar { get; set; }
+}
