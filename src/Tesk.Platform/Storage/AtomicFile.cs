@@ -1,0 +1,52 @@
+using System.Text;
+
+namespace Tesk.Platform.Storage;
+
+/// <summary>
+/// Whole-file writes that never leave a half-written file: the text goes to a temporary file in the same
+/// folder, is flushed to disk, and then replaces the target in one rename. A crash leaves either the old
+/// or the new content.
+/// </summary>
+internal static class AtomicFile
+{
+    static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
+
+    /// <summary>Test hook: runs between writing the temporary file and the rename (simulates a crash there).</summary>
+    internal static Action<string>? BeforeReplace { get; set; }
+
+    public static void WriteAllText(string path, string text)
+    {
+        var folder = Path.GetDirectoryName(path);
+        if (string.IsNullOrEmpty(folder))
+            throw new ArgumentException($"'{path}' has no folder.", nameof(path));
+        Directory.CreateDirectory(folder);
+        var temp = Path.Combine(folder, $".{Path.GetFileName(path)}.{Guid.NewGuid():N}.tmp");
+        try
+        {
+            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Utf8.GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
+            BeforeReplace?.Invoke(temp);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch
+        {
+            TryDelete(temp);
+            throw;
+        }
+    }
+
+    static void TryDelete(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch
+        {
+            // Leaving a stray temporary file behind is harmless; the failure that got us here matters.
+        }
+    }
+}

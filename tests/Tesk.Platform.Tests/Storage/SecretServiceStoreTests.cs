@@ -1,0 +1,126 @@
+using System.Net.Sockets;
+using Tesk.Platform.Storage;
+
+namespace Tesk.Platform.Tests.Storage;
+
+public sealed class SecretServiceStoreTests
+{
+    static SecretServiceStore WaitForService(string address)
+    {
+        // The keyring daemon needs a moment to claim its name; each probe is a fresh store because a
+        // store that found no service waits before asking again.
+        for (var i = 0; i < 100; i++)
+        {
+            var store = new SecretServiceStore(address, TimeSpan.FromSeconds(5));
+            if (store.IsAvailable)
+                return store;
+            store.Dispose();
+            Thread.Sleep(100);
+        }
+        throw new TimeoutException("the keyring daemon did not come up");
+    }
+
+    [KeyringFact]
+    public void Secrets_round_trip_through_the_real_keyring()
+    {
+        using var bus = PrivateBus.StartWithKeyring();
+        using var store = WaitForService(bus.Address);
+
+        Assert.Null(store.Read("password"));
+        Assert.True(store.Write("password", "s3cret ünïcode"));
+        Assert.True(store.Write("user", "player-7"));
+        Assert.True(store.Write("password", "replaced"));
+
+        using (var other = new SecretServiceStore(bus.Address))
+        {
+            Assert.Equal("replaced", other.Read("password"));
+            Assert.Equal("player-7", other.Read("user"));
+        }
+
+        Assert.True(store.Delete("password"));
+        Assert.Null(store.Read("password"));
+        Assert.Equal("player-7", store.Read("user"));
+        Assert.True(store.Delete("never-written"));
+    }
+
+    [BusFact]
+    public void A_bus_without_the_service_means_unavailable_and_nothing_saved()
+    {
+        using var bus = PrivateBus.Start();
+        using var store = new SecretServiceStore(bus.Address);
+
+        Assert.False(store.IsAvailable);
+        Assert.False(store.Write("password", "x"));
+        Assert.Null(store.Read("password"));
+        Assert.IsType<UnavailableSecureStore>(SecretServiceStore.Connect(bus.Address));
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("unix:path=/nonexistent/tesk-test-bus")]
+    public void No_reachable_bus_means_unavailable(string? address)
+    {
+        using var store = new SecretServiceStore(address ?? "", TimeSpan.FromSeconds(2));
+        Assert.False(store.IsAvailable);
+        Assert.Null(store.Read("a"));
+        Assert.False(store.Write("a", "b"));
+        Assert.False(store.Delete("a"));
+    }
+
+    [Fact]
+    public async Task A_service_that_never_answers_cannot_hang_the_caller()
+    {
+        var folder = Directory.CreateTempSubdirectory("tesk-silent-").FullName;
+        var path = Path.Combine(folder, "bus");
+        using var listener = new Socket(AddressFamily.Unix, SocketType.Stream, ProtocolType.Unspecified);
+        listener.Bind(new UnixDomainSocketEndPoint(path));
+        listener.Listen(4);
+        var accepted = new List<Socket>();
+        var acceptor = Task.Run(() =>
+        {
+            try
+            {
+                while (true)
+                    accepted.Add(listener.Accept()); // accept, then stay silent
+            }
+            catch (SocketException)
+            {
+            }
+            catch (ObjectDisposedException)
+            {
+            }
+        });
+        try
+        {
+            using var store = new SecretServiceStore("unix:path=" + path, TimeSpan.FromMilliseconds(300));
+
+            Assert.False(store.IsAvailable);
+            Assert.False(store.Write("a", "b"));
+            Assert.Null(store.Read("a"));
+        }
+        finally
+        {
+            listener.Close();
+            foreach (var s in accepted.ToArray())
+                s.Dispose();
+            await acceptor.WaitAsync(TimeSpan.FromSeconds(2));
+            Directory.Delete(folder, true);
+        }
+    }
+
+    [Fact]
+    public void The_in_memory_and_unavailable_stores_keep_their_promises()
+    {
+        var memory = new InMemorySecureStore();
+        Assert.True(memory.Write("k", "v"));
+        Assert.Equal("v", memory.Read("k"));
+        Assert.True(memory.Delete("k"));
+        Assert.Null(memory.Read("k"));
+
+        var none = UnavailableSecureStore.Instance;
+        Assert.False(none.Write("k", "v"));
+        Assert.Null(none.Read("k"));
+        Assert.False(none.IsAvailable);
+    }
+}
