@@ -72,4 +72,41 @@ public static class Play
     public static int Wins(JsonNode game, string side) => game[side + "Wins"]!.AsArray().Count;
 
     public static string Turn(JsonNode game) => game["currentPlayerTurn"]!.GetValue<string>();
+
+    /// <summary>A direct request from <paramref name="challenger"/>, accepted by <paramref name="opponent"/>.</summary>
+    public static async Task<JsonNode> AcceptedDirectGame(Api api, Player challenger, Player opponent)
+    {
+        (await api.Post("/game/requests/direct", new { userId = challenger.UserId, opponentId = opponent.UserId },
+            challenger.IdToken)).Ok();
+        var (pending, _) = await Lists(api, opponent);
+        var id = pending[^1];
+        (await Respond(api, opponent, id, 1)).Ok();
+        return (await api.Get($"/game/games/{id}/direct", challenger.IdToken)).Ok().Data;
+    }
+
+    public static Task<Reply> Respond(Api api, Player player, string gameId, int response) =>
+        api.Post("/game/requests/respond", new { uniqueId = gameId, gameType = "direct", opponentResponse = response },
+            player.IdToken);
+
+    /// <summary>A direct game that <paramref name="winner"/> has won with six pieces in a row.</summary>
+    public static async Task<JsonNode> FinishedDuel(Api api, Player winner, Player loser)
+    {
+        var game = await AcceptedDirectGame(api, winner, loser);
+        foreach (var theme in Themes)
+        {
+            game = await WinPiece(api, winner, game, theme);
+        }
+        Assert.True(game["gameIsComplete"]!.GetValue<bool>());
+        return game;
+    }
+
+    public static object PassBody(string? passed, string? asking) =>
+        new { userWhoPassedRound = passed, userWhoAskingForNewRound = asking };
+
+    public static async Task ExpectLists(Api api, Player player, string[] pending, string[] ongoing)
+    {
+        var lists = await Lists(api, player);
+        Assert.Equal(pending, lists.Pending);
+        Assert.Equal(ongoing, lists.Ongoing);
+    }
 }
