@@ -73,12 +73,15 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
     public static TrueTypeMetrics Load(string path) => Parse(File.ReadAllBytes(path));
 
     /// <summary>Reads the tables; throws <see cref="InvalidDataException"/> for a file that is not a usable font.</summary>
-    public static TrueTypeMetrics Parse(byte[] data)
+    public static TrueTypeMetrics Parse(byte[] data) => Parse(data, ignoreFormat12: false);
+
+    /// <summary>Reading with the format 12 map ignored lets tests check the format 4 reader on a real font.</summary>
+    internal static TrueTypeMetrics Parse(byte[] data, bool ignoreFormat12)
     {
         ArgumentNullException.ThrowIfNull(data);
         try
         {
-            return ParseCore(data);
+            return ParseCore(data, ignoreFormat12);
         }
         catch (Exception ex) when (ex is ArgumentOutOfRangeException or IndexOutOfRangeException or OverflowException)
         {
@@ -86,7 +89,7 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
         }
     }
 
-    static TrueTypeMetrics ParseCore(byte[] data)
+    static TrueTypeMetrics ParseCore(byte[] data, bool ignoreFormat12)
     {
         var span = data.AsSpan();
         if (span.Length < 12)
@@ -137,7 +140,7 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
             advances[g] = advances[numberOfHMetrics - 1];
 
         var cmapSpan = span.Slice(cmap, cmapLength);
-        var metrics = new TrueTypeMetrics(unitsPerEm, ascent, descent, lineGap, advances, ReadCmap(cmapSpan, numGlyphs, out var fmt4, out var fmt12));
+        var metrics = new TrueTypeMetrics(unitsPerEm, ascent, descent, lineGap, advances, ReadCmap(cmapSpan, ignoreFormat12, out var fmt4, out var fmt12));
         if (fmt12 >= 0)
             metrics.FillBmpFromGroups(numGlyphs);
         else
@@ -145,7 +148,7 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
         return metrics;
     }
 
-    static (uint, uint, uint)[] ReadCmap(ReadOnlySpan<byte> cmap, int numGlyphs, out int fmt4, out int fmt12)
+    static (uint, uint, uint)[] ReadCmap(ReadOnlySpan<byte> cmap, bool ignoreFormat12, out int fmt4, out int fmt12)
     {
         fmt4 = -1;
         fmt12 = -1;
@@ -163,7 +166,7 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
             var unicode = platform == 0 || (platform == 3 && (encoding == 1 || encoding == 10));
             if (!unicode)
                 continue;
-            if (format == 12 && fmt12 < 0)
+            if (format == 12 && fmt12 < 0 && !ignoreFormat12)
                 fmt12 = offset;
             else if (format == 4 && fmt4 < 0)
                 fmt4 = offset;
