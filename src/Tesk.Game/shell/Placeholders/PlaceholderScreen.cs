@@ -46,8 +46,6 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder, IPointerClick
     {
         if (Button == null || e.Target == null || !IsWithin(e.Target, Button))
             return;
-        if (Fade != null && Fade.State != TransitionState.In)
-            return; // a page still fading in or already leaving takes no clicks
         Router?.NavigateTo(TargetRoute, null, true);
     }
 
