@@ -36,7 +36,7 @@ internal static class JsonBody
         var request = context.Request;
         if (request.ContentLength is long declared && declared > cap)
         {
-            return ([], TooLarge(cap));
+            return ([], TooLarge(context, cap));
         }
         using var buffer = new MemoryStream();
         var chunk = new byte[8192];
@@ -49,7 +49,7 @@ internal static class JsonBody
             }
             catch (BadHttpRequestException)
             {
-                return ([], TooLarge(cap));
+                return ([], TooLarge(context, cap));
             }
             if (read == 0)
             {
@@ -57,14 +57,19 @@ internal static class JsonBody
             }
             if (buffer.Length + read > cap)
             {
-                return ([], TooLarge(cap));
+                return ([], TooLarge(context, cap));
             }
             buffer.Write(chunk, 0, read);
         }
         return (buffer.ToArray(), null);
     }
 
-    private static EnvelopeResult TooLarge(int cap) => ApiReply.BadRequest($"The body is larger than {cap} bytes.");
+    private static EnvelopeResult TooLarge(HttpContext context, int cap)
+    {
+        // The rest of the body stays unread, so the connection cannot carry another request.
+        context.Response.Headers.Connection = "close";
+        return ApiReply.BadRequest($"The body is larger than {cap} bytes.");
+    }
 
     private static string FirstLine(string text)
     {

@@ -1,0 +1,72 @@
+using Microsoft.Data.Sqlite;
+using Tesk.Backend.Tests.Support;
+
+namespace Tesk.Backend.Tests;
+
+public sealed class RestartTests : IAsyncLifetime
+{
+    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tesk-backend-restart-" + Guid.NewGuid().ToString("N"));
+    private readonly string contentFolder = TestContent.Create();
+    private readonly ManualClock clock = new();
+
+    public Task InitializeAsync() => Task.CompletedTask;
+
+    public Task DisposeAsync()
+    {
+        Directory.Delete(dataFolder, recursive: true);
+        Directory.Delete(contentFolder, recursive: true);
+        return Task.CompletedTask;
+    }
+
+    [Fact]
+    public async Task RestartKeepsAccountsTokensGamesAndPoints()
+    {
+        Player a, b;
+        System.Text.Json.Nodes.JsonNode duel, house;
+        (List<string>, List<string>) listsA;
+        await using (var first = await Start())
+        {
+            a = await Players.NewPlayer(first.Api, "Ann");
+            b = await Players.NewPlayer(first.Api, "Bob");
+            (await first.Api.Put("/game/user/avatar", new { userId = a.UserId, avatarData = 6 }, a.IdToken)).Ok();
+            duel = await Play.AcceptedDirectGame(first.Api, a, b);
+            duel = await Play.WinPiece(first.Api, a, duel, "Arts");
+            duel = await Play.Answer(first.Api, a, duel, Play.Correct);
+            house = await Play.NewQuick(first.Api, b);
+            foreach (var theme in Play.Themes)
+            {
+                house = await Play.WinPiece(first.Api, b, house, theme);
+            }
+            listsA = await Play.Lists(first.Api, a);
+        }
+
+        await using var second = await Start();
+
+        (await second.Api.Get("/game/user/points", a.IdToken)).Ok();
+        Assert.Equal(duel.ToJsonString(), (await Play.Get(second.Api, b, duel)).ToJsonString());
+        Assert.Equal(house.ToJsonString(), (await Play.Get(second.Api, b, house)).ToJsonString());
+        var again = await Play.Lists(second.Api, a);
+        Assert.Equal(listsA.Item1, again.Pending);
+        Assert.Equal(listsA.Item2, again.Ongoing);
+        Assert.Equal(10, await Play.Points(second.Api, b));
+        var signIn = await Players.SignIn(second.Api, a.UserId);
+        Assert.Equal(6, signIn.SignIn["userData"]!["personalData"]!["avatarData"]!.GetValue<int>());
+        (await second.Api.Post("/auth/refresh", new { refreshToken = a.RefreshToken }, a.IdToken)).Ok();
+        await Play.Answer(second.Api, a, duel, Play.Correct);
+    }
+
+    [Fact]
+    public async Task TheDatabaseRunsInWalMode()
+    {
+        await using var backend = await Start();
+        await Players.NewPlayer(backend.Api, "Wal");
+        using var connection = new SqliteConnection($"Data Source={Path.Combine(dataFolder, LocalBackend.DatabaseFileName)};Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = "PRAGMA journal_mode;";
+        Assert.Equal("wal", cmd.ExecuteScalar());
+    }
+
+    private Task<TestBackend> Start() =>
+        TestBackend.StartAsync(o => o.DataFolder = dataFolder, clock, contentFolder);
+}
