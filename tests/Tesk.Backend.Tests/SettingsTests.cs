@@ -1,0 +1,56 @@
+using Tesk.Backend.Tests.Support;
+
+namespace Tesk.Backend.Tests;
+
+/// <summary>Demo players come from the settings file and sign in with the digest of their password.</summary>
+public sealed class SettingsTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tesk-backend-settings-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [Fact]
+    public async Task DemoPlayersFromTheShippedSettingsCanSignIn()
+    {
+        await using var backend = await TestBackend.StartAsync(o => o.LoadDemoPlayersFromSettings = true);
+        var players = BackendSettings.ReadDemoPlayers(BackendSettings.DefaultSettingsFile);
+        Assert.True(players.Count >= 2);
+        foreach (var demo in players)
+        {
+            var player = await Players.SignIn(backend.Api, demo.Email, demo.Password);
+            Assert.Equal(demo.Name, player.SignIn["userData"]!["personalData"]!["userName"]!.GetValue<string>());
+        }
+    }
+
+    [Fact]
+    public async Task DemoPlayersAreSeededOnlyWhenAbsent()
+    {
+        var settings = Path.Combine(folder, "appsettings.json");
+        var data = Path.Combine(folder, "data");
+        Write(settings, "Första lösen", "Cleo");
+        await using (var first = await TestBackend.StartAsync(o => Use(o, settings, data)))
+        {
+            await Players.SignIn(first.Api, "cleo@example.com", "Första lösen");
+        }
+
+        Write(settings, "changed-password-1", "Renamed");
+        await using var second = await TestBackend.StartAsync(o => Use(o, settings, data));
+
+        var again = await Players.SignIn(second.Api, "cleo@example.com", "Första lösen");
+        Assert.Equal("Cleo", again.SignIn["userData"]!["personalData"]!["userName"]!.GetValue<string>());
+        (await Players.SignInReply(second.Api, "cleo@example.com", "changed-password-1")).Is(401);
+        // Each non-ASCII letter counts as '?', as in the client's digest.
+        await Players.SignIn(second.Api, "cleo@example.com", "F?rsta l?sen");
+    }
+
+    private static void Use(LocalBackendOptions options, string settings, string data)
+    {
+        options.LoadDemoPlayersFromSettings = true;
+        options.SettingsFile = settings;
+        options.DataFolder = data;
+    }
+
+    private static void Write(string file, string password, string name) => File.WriteAllText(file, $$"""
+        { "Backend": { "DemoPlayers": [ { "Email": "Cleo@Example.com", "Name": "{{name}}", "Password": "{{password}}", "Avatar": 3 } ] } }
+        """);
+}
