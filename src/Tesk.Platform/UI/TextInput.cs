@@ -467,7 +467,7 @@ public sealed class TextInput : Selectable, IDragStart, IDrag, IDragEnd, IBindsR
         if (caret != null)
         {
             caret.Color = CaretColor;
-            Place(caret.Transform, caretOffset - scroll - CaretWidth / 2f, CaretWidth, inset);
+            Place(caret.Transform, caretOffset - scroll, CaretWidth, inset);
         }
         if (selection != null)
         {
