@@ -22,7 +22,7 @@ public abstract class Component
     public bool IsDestroyed => destroyed;
 
     /// <summary>True when enabled and its object is active in the hierarchy.</summary>
-    public bool IsActiveAndEnabled => enabled && !destroyed && Object.ActiveInHierarchy;
+    public bool IsActiveAndEnabled => enabled && !destroyed && Object != null && Object.ActiveInHierarchy;
 
     public bool Enabled
     {
@@ -32,7 +32,8 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
-            Object.World?.RefreshEnabled(this);
+            // Null until the component is added to an object; it is synced then.
+            Object?.World?.RefreshEnabled(this);
         }
     }
 

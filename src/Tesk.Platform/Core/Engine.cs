@@ -121,8 +121,8 @@ public sealed class Engine : IDisposable
             {
                 if (c.destroyed || c.started)
                     continue;
-                if (!c.IsActiveAndEnabled)
-                    continue; // re-queued when it is enabled again
+                if (!c.IsActiveAndEnabled || c.Object.World != this)
+                    continue; // re-queued when it is enabled again (or attached again)
                 c.started = true;
                 Invoke(c, static x => x.OnStart(), "OnStart");
             }
@@ -133,7 +133,8 @@ public sealed class Engine : IDisposable
         for (var i = 0; i < count; i++)
         {
             var c = updatables[i];
-            if (c == null || !c.started || !c.IsActiveAndEnabled)
+            // A detached tree was disabled when it left; it gets no updates until it is attached again.
+            if (c == null || !c.started || !c.IsActiveAndEnabled || c.Object.World != this)
                 continue;
             try
             {
@@ -166,11 +167,15 @@ public sealed class Engine : IDisposable
 
     // ----- life cycle plumbing -----
 
-    internal void OnTreeAttached(SceneObject root)
+    internal void OnTreeAttached(SceneObject root) => OnTreesAttached(new[] { root });
+
+    /// <summary>Brings several trees live together (a new scene's roots): all are bound before any is created.</summary>
+    internal void OnTreesAttached(IReadOnlyList<SceneObject> roots)
     {
         var list = new List<Component>();
-        SetWorld(root, this, list);
-        // References are bound on the whole tree before any creation callback runs.
+        foreach (var root in roots)
+            SetWorld(root, this, list);
+        // References are bound on every new tree before any creation callback runs.
         foreach (var c in list)
             if (!c.created && c is IBindsReferences binder)
             {

@@ -7,6 +7,7 @@ public sealed class Routine
 {
     internal readonly Stack<IEnumerator> stack = new();
     internal object? waiting;
+    internal long waitFrame;
     internal bool stopped;
 
     internal Routine(Component host, IEnumerator body)
@@ -27,7 +28,8 @@ public sealed class RoutineRunner
 {
     readonly Engine engine;
     readonly List<Routine> routines = new();
-    readonly List<(double At, TaskCompletionSource Source)> delays = new();
+    readonly List<(double At, long Frame, TaskCompletionSource Source)> delays = new();
+    readonly List<TaskCompletionSource> due = new();
 
     internal RoutineRunner(Engine engine) => this.engine = engine;
 
@@ -58,8 +60,10 @@ public sealed class RoutineRunner
 
     internal Task Delay(float seconds)
     {
-        var tcs = new TaskCompletionSource();
-        delays.Add((engine.Time.Time + Math.Max(0f, seconds), tcs));
+        // Continuations go through the main-thread queue (pumped right after the tasks), never inline
+        // inside this runner, so an awaiting loop cannot re-enter it in the same frame.
+        var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        delays.Add((engine.Time.Time + Math.Max(0f, seconds), engine.Time.FrameCount, tcs));
         return tcs.Task;
     }
 
@@ -76,7 +80,9 @@ public sealed class RoutineRunner
                 r.stopped = true;
                 continue;
             }
-            if (!Ready(r))
+            // A wait begun in this frame (a task started in an update) is first checked next frame,
+            // so yielding null really means the next frame.
+            if (r.waitFrame >= engine.Time.FrameCount || !Ready(r))
                 continue;
             Advance(r);
         }
@@ -85,15 +91,19 @@ public sealed class RoutineRunner
         if (delays.Count > 0)
         {
             var now = engine.Time.Time + 1e-6;
+            var frame = engine.Time.FrameCount;
             for (var i = 0; i < delays.Count; i++)
             {
-                if (delays[i].At > now)
+                // Never in the frame that asked: NextFrame means the next frame.
+                if (delays[i].At > now || delays[i].Frame >= frame)
                     continue;
-                var src = delays[i].Source;
+                due.Add(delays[i].Source);
                 delays.RemoveAt(i);
                 i--;
-                src.TrySetResult();
             }
+            foreach (var src in due)
+                src.TrySetResult();
+            due.Clear();
         }
     }
 
@@ -161,6 +171,7 @@ public sealed class RoutineRunner
             if (current is WaitInstruction w)
                 w.Begin(engine.Time);
             r.waiting = current;
+            r.waitFrame = engine.Time.FrameCount;
             return;
         }
     }

@@ -37,6 +37,8 @@ public sealed class Scene
             oldWorld.OnTreeDetached(root, wasActive);
         else if (oldWorld == null && World != null)
             World.OnTreeAttached(root);
+        else if (World != null && wasActive != root.ActiveInHierarchy)
+            World.OnActiveChanged(root, root.ActiveInHierarchy); // e.g. taken out of an inactive parent
         return root;
     }
 

@@ -119,8 +119,8 @@ public sealed class SceneManager
         ActiveScene = scene;
         scene.IsLoaded = true;
         scene.World = engine;
-        foreach (var root in scene.roots.ToArray())
-            engine.OnTreeAttached(root);
+        // One pass for all roots: a creation callback may use any object of the scene, bound or not.
+        engine.OnTreesAttached(scene.roots.ToArray());
         op.Scene = scene;
         op.Progress = 1f;
         op.IsDone = true;
