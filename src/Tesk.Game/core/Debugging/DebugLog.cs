@@ -1,6 +1,5 @@
-using System.Text.Json;
 using Tesk.Platform;
-using Tesk.Utils;
+using Tesk.Platform.Storage;
 
 namespace Tesk.Debugging;
 
@@ -66,17 +65,11 @@ public static class DebugLog
 
     static DebugConfig LoadConfig()
     {
-        try
-        {
-            var loaded = BuiltInResources.LoadJson<DebugConfig>(DebugConfig.ResourceName);
-            if (loaded != null)
-                return loaded;
-            PlatformLog.Warning($"Debug configuration '{DebugConfig.ResourceName}' is missing; every log channel is on");
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            PlatformLog.Warning($"Debug configuration '{DebugConfig.ResourceName}' could not be read ({ex.Message}); every log channel is on");
-        }
+        // A missing or unreadable resource is already logged by the resource loader.
+        var loaded = Resources.LoadJson<DebugConfig>(DebugConfig.ResourceName);
+        if (loaded?.IsVerbose != null)
+            return loaded;
+        PlatformLog.Warning("Using the built-in debug configuration: every log channel is on");
         return new DebugConfig();
     }
 }

@@ -6,7 +6,7 @@ using System.Text.Json;
 using Tesk.Authentication;
 using Tesk.Debugging;
 using Tesk.Platform;
-using Tesk.Utils;
+using Tesk.Platform.Storage;
 using LogLevel = Tesk.Debugging.LogLevel;
 
 namespace Tesk.Controller;
@@ -315,17 +315,11 @@ public static class ApiClient
 
     static APIConfig LoadConfig()
     {
-        try
-        {
-            var loaded = BuiltInResources.LoadJson<APIConfig>(APIConfig.ResourceName);
-            if (loaded != null)
-                return loaded;
-            DebugLog.Log(LogChannel.Network, $"Endpoint configuration '{APIConfig.ResourceName}' is missing; using the defaults", LogLevel.Error);
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
-        {
-            DebugLog.Log(LogChannel.Network, $"Endpoint configuration '{APIConfig.ResourceName}' could not be read: {ex.Message}", LogLevel.Error);
-        }
+        // A missing or unreadable resource is already logged by the resource loader.
+        var loaded = Resources.LoadJson<APIConfig>(APIConfig.ResourceName);
+        if (loaded != null)
+            return loaded;
+        DebugLog.Log(LogChannel.Network, "Using the built-in endpoint configuration", LogLevel.Error);
         return new APIConfig();
     }
 

@@ -1,75 +1,63 @@
-using System.Text;
+using Tesk.Platform.Storage;
 
 namespace Tesk.Utils;
 
 /// <summary>
-/// Text files under the persistent data folder, by full path. Writes go to a temporary file next to the
-/// target that then replaces it, so a crash mid-write never leaves a half-written cache or store behind.
-/// File errors are not caught here; they reach the caller.
+/// Text files under the persistent data folder (<see cref="DataFiles.Root"/>), by full path. A path outside
+/// that folder is refused with an <see cref="ArgumentException"/>, so a name that came from outside can never
+/// reach other files. Writes are atomic. Failures are not swallowed here: they reach the caller.
 /// </summary>
 public static class FileStore
 {
-    static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
-
     /// <summary>Creates the folder part of <paramref name="path"/> (with missing parents) when it is missing.</summary>
     public static void EnsureDirectory(string path)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        var directory = Path.GetDirectoryName(path);
-        // A bare file name has no folder part to create.
-        if (!string.IsNullOrEmpty(directory))
-            Directory.CreateDirectory(directory);
+        var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+        if (string.IsNullOrEmpty(folder))
+            return;
+        DataFiles.EnsureFolder(RelativeFolder(folder));
     }
 
     /// <summary>Whether the file exists; its folder exists afterwards either way.</summary>
     public static bool FileExists(string path)
     {
         EnsureDirectory(path);
-        return File.Exists(path);
+        return DataFiles.Exists(Relative(path));
     }
 
     /// <summary>The whole file as text (UTF-8; a byte-order mark is honoured). A missing file throws.</summary>
     public static string ReadText(string path)
     {
         EnsureDirectory(path);
-        return File.ReadAllText(path, Encoding.UTF8);
+        var relative = Relative(path);
+        if (!DataFiles.Exists(relative))
+            throw new FileNotFoundException("No such data file.", path);
+        return DataFiles.ReadText(relative) ?? throw new IOException($"Data file '{path}' could not be read.");
     }
 
     /// <summary>Replaces the file's content with <paramref name="text"/> as UTF-8 without a byte-order mark.</summary>
     public static void WriteText(string path, string text)
     {
-        ArgumentNullException.ThrowIfNull(path);
-        var bytes = Utf8NoBom.GetBytes(text ?? string.Empty);
-        EnsureDirectory(path);
-        var full = Path.GetFullPath(path);
-        var temp = full + "." + Guid.NewGuid().ToString("N") + ".tmp";
-        try
-        {
-            using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-                stream.Flush(flushToDisk: true);
-            }
-            File.Move(temp, full, overwrite: true);
-        }
-        catch
-        {
-            TryDelete(temp);
-            throw;
-        }
+        if (!DataFiles.WriteText(Relative(path), text ?? string.Empty))
+            throw new IOException($"Data file '{path}' could not be written.");
     }
 
-    static void TryDelete(string path)
+    static string Relative(string path)
     {
-        try
-        {
-            File.Delete(path);
-        }
-        catch (IOException)
-        {
-        }
-        catch (UnauthorizedAccessException)
-        {
-        }
+        ArgumentNullException.ThrowIfNull(path);
+        var relative = Path.GetRelativePath(DataFiles.Root, Path.GetFullPath(path));
+        if (relative == "." || Path.IsPathRooted(relative))
+            throw new ArgumentException($"'{path}' is not a file in the data folder.", nameof(path));
+        return relative; // DataFiles refuses anything that still leaves the folder
+    }
+
+    static string RelativeFolder(string folder)
+    {
+        var relative = Path.GetRelativePath(DataFiles.Root, folder);
+        if (relative == ".")
+            return string.Empty;
+        if (Path.IsPathRooted(relative))
+            throw new ArgumentException($"'{folder}' is not in the data folder.", nameof(folder));
+        return relative;
     }
 }
