@@ -315,8 +315,10 @@ public sealed class SceneObject
     {
         if (component.destroyed || component.Object != this)
             return;
-        if (World != null)
-            World.DestroyComponent(component);
+        // A component created while its tree was live still gets OnDestroy after the tree was detached.
+        var world = World ?? (component.created ? Engine.Current : null);
+        if (world != null)
+            world.DestroyComponent(component);
         else
             component.destroyed = true;
         components.Remove(component);
@@ -329,7 +331,8 @@ public sealed class SceneObject
     {
         if (IsDestroyed)
             return;
-        World?.DestroyTree(this);
+        // A tree detached after it was live has no world, but its created components still get OnDestroy.
+        (World ?? (WasEverLive(this) ? Engine.Current : null))?.DestroyTree(this);
         MarkDestroyed(this);
         if (parent != null)
         {
@@ -341,6 +344,17 @@ public sealed class SceneObject
             Scene?.RemoveRootInternal(this);
         }
         Scene = null;
+    }
+
+    static bool WasEverLive(SceneObject o)
+    {
+        foreach (var c in o.components)
+            if (c.created && !c.destroyed)
+                return true;
+        foreach (var child in o.children)
+            if (WasEverLive(child))
+                return true;
+        return false;
     }
 
     static void MarkDestroyed(SceneObject o)

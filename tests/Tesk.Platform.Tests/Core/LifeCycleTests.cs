@@ -78,6 +78,25 @@ public sealed class LifeCycleTests : IDisposable
     }
 
     [Fact]
+    public void Destroying_a_tree_after_it_was_detached_still_destroys_its_created_components()
+    {
+        var root = t.Root("R");
+        var child = new SceneObject("C", root);
+        var p = Add(child);
+        var never = new SceneObject("N");
+        Add(never);
+        t.Frames(1);
+        child.SetParent(null);
+        journal.Clear();
+
+        SceneObject.Destroy(child);
+        SceneObject.Destroy(never);
+
+        Assert.Equal(new[] { "C.destroy" }, journal);
+        Assert.True(p.IsDestroyed);
+    }
+
+    [Fact]
     public void Activation_cascades_to_children_but_respects_their_own_flag()
     {
         var root = t.Root("R");
