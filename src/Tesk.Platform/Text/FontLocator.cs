@@ -87,13 +87,15 @@ public static class FontLocator
             using var process = Process.Start(info);
             if (process == null)
                 return null;
-            var output = process.StandardOutput.ReadToEnd();
+            // Read both streams without blocking so a stuck fc-match cannot hold start-up past the timeout.
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(5000))
             {
                 try { process.Kill(); } catch (InvalidOperationException) { }
                 return null;
             }
-            var file = output.Trim();
+            var file = output.GetAwaiter().GetResult().Trim();
             if (process.ExitCode != 0 || file.Length == 0 || !File.Exists(file))
                 return null;
             var ext = Path.GetExtension(file);
