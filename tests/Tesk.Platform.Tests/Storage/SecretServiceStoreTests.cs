@@ -1,5 +1,6 @@
 using System.Net.Sockets;
 using Tesk.Platform.Storage;
+using Tmds.DBus.Protocol;
 
 namespace Tesk.Platform.Tests.Storage;
 
@@ -41,6 +42,42 @@ public sealed class SecretServiceStoreTests
         Assert.Null(store.Read("password"));
         Assert.Equal("player-7", store.Read("user"));
         Assert.True(store.Delete("never-written"));
+    }
+
+    [KeyringFact]
+    public async Task A_locked_keyring_that_needs_a_prompt_is_given_up_on_without_hanging()
+    {
+        using var bus = PrivateBus.StartWithKeyring();
+        using (var setup = WaitForService(bus.Address))
+            Assert.True(setup.Write("password", "before lock"));
+        await LockAllAsync(bus.Address);
+
+        using var store = new SecretServiceStore(bus.Address, TimeSpan.FromSeconds(5));
+        Assert.Null(store.Read("password"));
+        Assert.False(store.Write("password", "after lock"));
+        Assert.False(store.IsAvailable);
+    }
+
+    /// <summary>Locks the default collection the way a screen lock would.</summary>
+    static async Task LockAllAsync(string address)
+    {
+        using var connection = new DBusConnection(address);
+        await connection.ConnectAsync();
+        MessageBuffer message;
+        using (var writer = connection.GetMessageWriter())
+        {
+            writer.WriteMethodCallHeader(destination: "org.freedesktop.secrets", path: "/org/freedesktop/secrets",
+                @interface: "org.freedesktop.Secret.Service", member: "Lock", signature: "ao");
+            writer.WriteArray(new[] { new ObjectPath("/org/freedesktop/secrets/aliases/default") });
+            message = writer.CreateMessage();
+        }
+        var prompt = await connection.CallMethodAsync(message, static (Message m, object? _) =>
+        {
+            var reader = m.GetBodyReader();
+            reader.ReadArrayOfObjectPath();
+            return reader.ReadObjectPathAsString();
+        });
+        Assert.Equal("/", prompt);
     }
 
     [BusFact]
