@@ -18,6 +18,9 @@ public static class LoginService
     /// <summary>The app version sent with every sign-in; tests may replace it.</summary>
     internal static Func<string> GameVersion { get; set; } = DefaultGameVersion;
 
+    /// <summary>Back to the app's own version; used by test fixtures.</summary>
+    internal static void Reset() => GameVersion = DefaultGameVersion;
+
     /// <summary>The whole sign-in, as a cooperative task the caller runs on one of its components.</summary>
     public static IEnumerator LoginOperation(string? userId, string? password, Action<LoginResult>? onLoginDone)
     {

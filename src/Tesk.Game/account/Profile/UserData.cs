@@ -138,15 +138,16 @@ public sealed class UserData
     /// <summary>Marks the tutorial completed, once; the flag is set before the request and kept if it fails.</summary>
     public void CompleteTutorial() => CompleteTutorialAsync().Forget("Tutorial flag");
 
-    internal async Task CompleteTutorialAsync()
+    internal async Task<ApiResponse?> CompleteTutorialAsync()
     {
         var game = GameData;
         if (game.completedTutorial)
-            return;
+            return null;
         game.completedTutorial = true;
         GameData = game;
         var reply = await ApiClient.Put(new ApiRequest(ApiKind.Game, TutorialPath, null, Auth.GetIdToken()));
         PlatformLog.Info("Tutorial flag sent: " + reply);
+        return reply;
     }
 
     /// <summary>Tells the game service that the rules were seen; the profile is not changed.</summary>
@@ -205,7 +206,7 @@ public sealed class UserData
     /// <summary>Remembers that a story was watched; the two known stories also set the local flag.</summary>
     public void MarkStorytellingWatched(string? historyId) => MarkStorytellingWatchedAsync(historyId).Forget("Story flag");
 
-    internal async Task MarkStorytellingWatchedAsync(string? historyId)
+    internal async Task<ApiResponse?> MarkStorytellingWatchedAsync(string? historyId)
     {
         if (historyId is IntroStoryId or FinalStoryId)
         {
@@ -217,24 +218,26 @@ public sealed class UserData
         if (path == null)
         {
             DebugLog.Log(LogChannel.Backend, "Story flag not sent: the ids cannot be put into a path", Tesk.Debugging.LogLevel.Error);
-            return;
+            return null;
         }
         var reply = await ApiClient.Put(new ApiRequest(ApiKind.Game, path, null, Auth.GetIdToken()));
         DebugLog.Log(LogChannel.Backend, "Story flag sent: " + reply);
+        return reply;
     }
 
     /// <summary>Remembers that the overview tutorial was watched, once.</summary>
     public void MarkOverviewTutorialWatched() => MarkOverviewTutorialWatchedAsync().Forget("Overview tutorial flag");
 
-    internal async Task MarkOverviewTutorialWatchedAsync()
+    internal async Task<ApiResponse?> MarkOverviewTutorialWatchedAsync()
     {
         var overview = OverviewData;
         if (overview.haveWatchedOverviewTutorial)
-            return;
+            return null;
         overview.haveWatchedOverviewTutorial = true;
         OverviewData = overview;
         var reply = await ApiClient.Put(new ApiRequest(ApiKind.Game, OverviewTutorialPath, null, Auth.GetIdToken()));
         DebugLog.Log(LogChannel.Backend, "Overview tutorial flag sent: " + reply);
+        return reply;
     }
 
     /// <summary>The story path of the signed-in player; null when an id cannot be one path segment.</summary>
