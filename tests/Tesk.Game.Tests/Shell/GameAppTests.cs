@@ -24,7 +24,7 @@ public class GameAppTests
         // Click the button; the cover must come up over the page before the scene changes.
         var coverSeen = false;
         router.Cover!.AddTransitionInStartListener(() => coverSeen = true);
-        host.Click(((PlaceholderScreen)router.CurrentScreen).Button!);
+        host.Click(((PlaceholderScreen)router.CurrentScreen).Button!.Object);
         Assert.True(coverSeen);
         host.RunSeconds(0.12f);
         Assert.True(host.WasDrawn(NavigationControllerView.CoverName));
@@ -37,7 +37,7 @@ public class GameAppTests
         Assert.False(host.WasDrawn(NavigationControllerView.CoverName));
         Assert.Equal(TransitionState.Out, router.Cover.State);
 
-        host.Click(((PlaceholderScreen)router.CurrentScreen).Button!);
+        host.Click(((PlaceholderScreen)router.CurrentScreen).Button!.Object);
         host.RunSeconds(1.5f);
         Assert.Equal(Routes.Splash, router.CurrentScreen!.Name);
         Assert.Equal(new[] { Routes.SignIn, Routes.Splash }, router.History.Select(s => s.Name));

@@ -1,4 +1,3 @@
-using Tesk.Platform;
 using Tesk.Platform.UI;
 using Tesk.Transitions;
 
@@ -8,7 +7,7 @@ namespace Tesk.Navigation.Placeholders;
 /// A stand-in screen until the real one exists: a coloured page with a title and one button that navigates
 /// to <see cref="TargetRoute"/>. It fades as a whole with a canvas-group transition.
 /// </summary>
-public sealed class PlaceholderScreen : Screen, IReferenceBinder, IPointerClick
+public sealed class PlaceholderScreen : Screen, IReferenceBinder
 {
     public string RouteName { get; set; } = string.Empty;
 
@@ -18,18 +17,23 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder, IPointerClick
 
     public Label? Title { get; private set; }
 
-    public SceneObject? Button { get; private set; }
+    public Button? Button { get; private set; }
 
     public void BindReferences()
     {
         Fade = GetComponent<CanvasGroupAlphaTransition>();
         Title = Object.FindDescendant(PlaceholderScreenView.TitleName)?.GetComponent<Label>();
-        Button = Object.FindDescendant(PlaceholderScreenView.ButtonName);
+        Button = Object.FindDescendant(PlaceholderScreenView.ButtonName)?.GetComponent<Button>();
     }
 
     protected override void OnCreate()
     {
         Name = RouteName;
+        if (Button != null)
+        {
+            Button.OnClick.RemoveAllListeners();
+            Button.OnClick.AddListener(() => Router?.NavigateTo(TargetRoute, null, true));
+        }
         HideImmediate();
     }
 
@@ -40,20 +44,4 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder, IPointerClick
     public override void HideImmediate() => Fade?.HideImmediate();
 
     public override void ShowImmediate() => Fade?.ShowImmediate();
-
-    /// <summary>Clicks anywhere on the page bubble up here; only the button's navigate.</summary>
-    public void OnPointerClick(PointerEvent e)
-    {
-        if (Button == null || e.Target == null || !IsWithin(e.Target, Button))
-            return;
-        Router?.NavigateTo(TargetRoute, null, true);
-    }
-
-    static bool IsWithin(SceneObject obj, SceneObject ancestor)
-    {
-        for (var o = obj; o != null; o = o.Parent)
-            if (o == ancestor)
-                return true;
-        return false;
-    }
 }

@@ -49,6 +49,7 @@ public static class PlaceholderScreenView
         var face = button.AddComponent<Image>();
         face.Color = Color.FromHex("#F5B83D");
         face.CornerRadius = 80;
+        button.AddComponent<Button>();
 
         var caption = new SceneObject(ButtonLabelName, button);
         caption.Transform.Stretch();
