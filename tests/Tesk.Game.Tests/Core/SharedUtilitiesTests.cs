@@ -3,6 +3,7 @@ using Tesk.Utils;
 
 namespace Tesk.Game.Tests.Core;
 
+[Collection("Serial")]
 public sealed class SharedUtilitiesTests
 {
 
