@@ -1,8 +1,8 @@
 using System.Collections;
-using System.Reflection;
 using Tesk.Controller;
 using Tesk.Debugging;
 using Tesk.Platform;
+using Tesk.Platform.Storage;
 
 namespace Tesk.Authentication;
 
@@ -76,14 +76,15 @@ public static class LoginService
         {
             result = LoginResult.Failed(reply);
         }
-        else if (WireJson.TryReadIgnoringNulls<LoginResult>(reply.Data, out var read, out var failure))
+        else if (WireJson.TryReadIgnoringNulls<LoginResult>(reply.Data, out var read, out _))
         {
             result = read;
         }
         else
         {
-            // A reply we cannot read is no sign-in; the caller gets the client's parse error to show.
-            DebugLog.Log(LogChannel.Backend, "Sign-in reply could not be read: " + failure, Tesk.Debugging.LogLevel.Error);
+            // A reply we cannot read is no sign-in; the caller gets the client's parse error to show. The
+            // reader's message is left out: it can quote the reply, which carries tokens.
+            DebugLog.Log(LogChannel.Backend, "Sign-in reply could not be read", Tesk.Debugging.LogLevel.Error);
             result = LoginResult.Failed(ApiClient.ParseErrorResponse);
         }
 
@@ -92,16 +93,5 @@ public static class LoginService
         return result;
     }
 
-    static string DefaultGameVersion()
-    {
-        var assembly = Assembly.GetEntryAssembly() ?? typeof(LoginService).Assembly;
-        var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
-        if (!string.IsNullOrEmpty(info))
-        {
-            // Build metadata after '+' (the commit) is not part of the version.
-            var plus = info.IndexOf('+');
-            return plus > 0 ? info[..plus] : info;
-        }
-        return assembly.GetName().Version?.ToString() ?? "0.0.0";
-    }
+    static string DefaultGameVersion() => Device.Version;
 }

@@ -52,7 +52,7 @@ public static class WireJson
             value = read;
             return true;
         }
-        catch (Exception ex) when (ex is JsonException or InvalidOperationException or NotSupportedException or FormatException)
+        catch (Exception ex) when (ex is JsonException or ArgumentException or InvalidOperationException or NotSupportedException or FormatException)
         {
             // The serializer's message names the member and the type, not the value.
             failure = ex.Message;

@@ -101,6 +101,16 @@ public class AccountJsonTests
         Assert.NotNull(failure);
     }
 
+    [Theory]
+    [InlineData("{\"errorOnAuth\":true,\"errorOnAuth\":false}")]
+    [InlineData("{\"authData\":{\"ExpiresIn\":\"60\"}}")]
+    [InlineData("{\"authData\":{\"ExpiresIn\":1e40}}")]
+    public void Odd_replies_never_throw(string json)
+    {
+        var ex = Record.Exception(() => WireJson.TryReadIgnoringNulls<LoginResult>(json, out _, out _));
+        Assert.Null(ex);
+    }
+
     [Fact]
     public void Diagnostic_text_of_tokens_masks_them()
     {

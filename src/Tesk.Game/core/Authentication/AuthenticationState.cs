@@ -117,10 +117,11 @@ public sealed class AuthenticationState
             onFailure?.Invoke();
             return;
         }
-        if (!WireJson.TryReadIgnoringNulls<LoginResult>(reply.Data, out var read, out var failure))
+        if (!WireJson.TryReadIgnoringNulls<LoginResult>(reply.Data, out var read, out _))
         {
-            // The tokens we hold are still valid until they expire; the next refresh tries again.
-            DebugLog.Log(LogChannel.Backend, "Token refresh reply could not be read: " + failure, Tesk.Debugging.LogLevel.Error);
+            // The tokens we hold are still valid until they expire; the next refresh tries again. The reader's
+            // message is left out: it can quote the reply, which carries tokens.
+            DebugLog.Log(LogChannel.Backend, "Token refresh reply could not be read", Tesk.Debugging.LogLevel.Error);
             return;
         }
         var current = authData ??= new AuthData();
