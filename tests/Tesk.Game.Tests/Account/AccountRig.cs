@@ -21,7 +21,8 @@ public sealed class AccountRig : IDisposable
         Backend = backend;
         previousSink = PlatformLog.Sink;
         PlatformLog.Sink = Log;
-        DebugLog.Reset();
+        // Every channel on, whatever the shipped configuration says: tests read the log and check it for secrets.
+        DebugLog.Reset(new DebugConfig());
         ApiClient.Reset(APIConfig.ForLocalBackend(backend.BaseUrl, projectId: "tesk"));
         CurrentUser.Reset();
         RegistrationFieldsService.Reset();
