@@ -5,7 +5,7 @@ using Tesk.Platform.UI;
 namespace Tesk.Platform;
 
 /// <summary>The current window as app code sees it: size and safe area in pixels (origin top-left) and orientation.</summary>
-public static class Screen
+public static class Display
 {
     static IWindow? Window => Engine.Current?.Host.Window;
 

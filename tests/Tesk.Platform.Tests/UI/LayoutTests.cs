@@ -304,11 +304,11 @@ public class LayoutTests
     public void Screen_reports_size_orientation_and_safe_area(float width, float height, ScreenOrientation orientation)
     {
         using var ui = new UiTestHost(width, height);
-        Assert.Equal(orientation, Screen.Orientation);
-        Assert.Equal(new Vector2(width, height), Screen.Size);
-        Assert.Equal(new RectF(0, 0, width, height), Screen.SafeArea);
+        Assert.Equal(orientation, Display.Orientation);
+        Assert.Equal(new Vector2(width, height), Display.Size);
+        Assert.Equal(new RectF(0, 0, width, height), Display.SafeArea);
         ui.Host.HeadlessWindow.Insets = new Borders(0, 40, 0, 20);
-        Assert.Equal(new RectF(0, 40, width, height - 60), Screen.SafeArea);
+        Assert.Equal(new RectF(0, 40, width, height - 60), Display.SafeArea);
     }
 
     [Fact]
