@@ -39,7 +39,12 @@ public static class ApiClient
 
     // One client for the whole run. Redirects are not followed: the backend never sends them, and following
     // one could carry the token header to another host or leave loopback over plain http.
-    static readonly HttpClient Http = new(new SocketsHttpHandler { AllowAutoRedirect = false })
+    static readonly HttpClient Http = new(new SocketsHttpHandler
+    {
+        AllowAutoRedirect = false,
+        Proxy = new LoopbackBypassProxy(HttpClient.DefaultProxy),
+        UseProxy = true,
+    })
     {
         Timeout = Timeout.InfiniteTimeSpan,
     };
