@@ -210,6 +210,9 @@ public static class ApiClient
 
     static async Task<HttpOutcome> Transfer(string address, string method, ApiRequest request)
     {
+        var body = request.Body;
+        if (!string.IsNullOrEmpty(body))
+            Config.LastRequest = body;
         if (!IsAllowedAddress(address, out var uri, out var refusal))
         {
             DebugLog.Log(LogChannel.Network, "Request not sent: " + refusal, LogLevel.Error);
@@ -217,13 +220,7 @@ public static class ApiClient
         }
 
         using var message = new HttpRequestMessage(new HttpMethod(method), uri);
-        var body = request.Body;
-        byte[] bytes = [];
-        if (!string.IsNullOrEmpty(body))
-        {
-            Config.LastRequest = body;
-            bytes = Utf8NoBom.GetBytes(body);
-        }
+        byte[] bytes = string.IsNullOrEmpty(body) ? [] : Utf8NoBom.GetBytes(body);
         // The content type goes on every request, so requests without a body get empty content to carry it.
         message.Content = new ByteArrayContent(bytes);
         message.Content.Headers.ContentType = new MediaTypeHeaderValue(ContentTypeValue);
