@@ -8,6 +8,19 @@ namespace Tesk.Backend;
 /// </summary>
 public sealed class LocalBackendOptions
 {
+    /// <summary>
+    /// The options of a standalone run, read from the settings file (appsettings.json next to the binaries by
+    /// default): its port, a data folder that persists, its outbox folder and its demo players.
+    /// </summary>
+    public static LocalBackendOptions FromSettingsFile(string? settingsFile = null)
+    {
+        var file = Path.GetFullPath(settingsFile ?? BackendSettings.DefaultSettingsFile);
+        var configuration = new Microsoft.Extensions.Configuration.ConfigurationBuilder()
+            .AddJsonFile(file, optional: true)
+            .Build();
+        return BackendSettings.ToOptions(configuration);
+    }
+
     /// <summary>Loopback port; 0 picks a free one.</summary>
     public int Port { get; set; } = 5180;
 

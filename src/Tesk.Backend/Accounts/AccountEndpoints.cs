@@ -72,21 +72,17 @@ internal static partial class AccountEndpoints
             return ApiReply.Unauthorized(BadCredentials);
         }
         var now = backend.Now;
-        var result = await backend.Database.WriteAsync((c, tx) =>
+        var result = await backend.Database.WriteAsync(c =>
         {
             var sessionId = GameStore.NewId();
-            using (var cmd = c.CreateCommand())
-            {
-                cmd.Transaction = tx;
-                cmd.CommandText = "INSERT INTO sessions (session_id, user_id, created_at) VALUES ($s, $u, $t)";
-                cmd.Parameters.AddWithValue("$s", sessionId);
-                cmd.Parameters.AddWithValue("$u", userId);
-                cmd.Parameters.AddWithValue("$t", TimeText.Format(now));
-                cmd.ExecuteNonQuery();
-            }
-            var auth = TokenService.IssueForSignIn(c, tx, backend.Options, now, userId, sessionId);
-            var fresh = AccountStore.Find(c, userId, tx) ?? user;
-            var lists = GameStore.ListsFor(c, userId, tx);
+            var cmd = c.Command("INSERT INTO sessions (session_id, user_id, created_at) VALUES ($s, $u, $t)");
+            cmd.Parameters.AddWithValue("$s", sessionId);
+            cmd.Parameters.AddWithValue("$u", userId);
+            cmd.Parameters.AddWithValue("$t", TimeText.Format(now));
+            cmd.ExecuteNonQuery();
+            var auth = TokenService.IssueForSignIn(c, backend.Options, now, userId, sessionId);
+            var fresh = AccountStore.Find(c, userId) ?? user;
+            var lists = GameStore.ListsFor(c, userId);
             var gameData = ProfileViews.GameDataOf(fresh);
             var userData = new UserDataLoginResult(ProfileViews.PersonalDataOf(fresh), lists.PendingData, lists.OngoingData, gameData);
             return new LoginResult(false, null, auth, userData, new SessionData(sessionId), gameData);
@@ -102,7 +98,7 @@ internal static partial class AccountEndpoints
             return error;
         }
         var now = backend.Now;
-        var auth = await backend.Database.WriteAsync((c, tx) => TokenService.Refresh(c, tx, backend.Options, now, model!.RefreshToken));
+        var auth = await backend.Database.WriteAsync(c => TokenService.Refresh(c, backend.Options, now, model!.RefreshToken));
         return auth is null
             ? ApiReply.Unauthorized("The refresh token is not valid.")
             : ApiReply.Ok(new LoginResult(false, null, auth, null, null, null));
@@ -145,13 +141,13 @@ internal static partial class AccountEndpoints
         }
         var userId = UserIds.Normalize(email!);
         var user = AccountFactory.NewUser(backend.Options, backend.Now, userId, userName, userArea, 0, digest!);
-        var created = await backend.Database.WriteAsync((c, tx) =>
+        var created = await backend.Database.WriteAsync(c =>
         {
-            if (AccountStore.Find(c, userId, tx) is not null)
+            if (AccountStore.Find(c, userId) is not null)
             {
                 return false;
             }
-            AccountStore.Insert(c, tx, user);
+            AccountStore.Insert(c, user);
             return true;
         });
         return created ? ApiReply.Ok() : ApiReply.Conflict("An account with that e-mail address exists.");
@@ -182,19 +178,17 @@ internal static partial class AccountEndpoints
         }
         var userId = UserIds.Normalize(email);
         var now = backend.Now;
-        var code = await backend.Database.WriteAsync((c, tx) =>
+        var code = await backend.Database.WriteAsync(c =>
         {
-            if (AccountStore.Find(c, userId, tx) is null)
+            if (AccountStore.Find(c, userId) is null)
             {
                 return null;
             }
             var fresh = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", System.Globalization.CultureInfo.InvariantCulture);
-            using var cmd = c.CreateCommand();
-            cmd.Transaction = tx;
-            cmd.CommandText = """
+            var cmd = c.Command("""
                 INSERT INTO recovery_codes (user_id, code_hash, expires_at, tries_left) VALUES ($u, $h, $e, $t)
                 ON CONFLICT (user_id) DO UPDATE SET code_hash = $h, expires_at = $e, tries_left = $t
-                """;
+                """);
             cmd.Parameters.AddWithValue("$u", userId);
             cmd.Parameters.AddWithValue("$h", CodeHash(userId, fresh));
             cmd.Parameters.AddWithValue("$e", (now + CodeLifetime).ToUnixTimeMilliseconds());
@@ -224,9 +218,9 @@ internal static partial class AccountEndpoints
         var userId = UserIds.Normalize(model.Email);
         var (salt, hash) = PasswordHashing.Hash(model.NewPassword, backend.Options.PasswordIterations);
         var now = backend.Now;
-        var accepted = await backend.Database.WriteAsync((c, tx) =>
+        var accepted = await backend.Database.WriteAsync(c =>
         {
-            var stored = ReadCode(c, tx, userId);
+            var stored = ReadCode(c, userId);
             if (stored is null)
             {
                 return false;
@@ -234,27 +228,25 @@ internal static partial class AccountEndpoints
             var (codeHash, expiresAt, triesLeft) = stored.Value;
             if (expiresAt <= now.ToUnixTimeMilliseconds() || triesLeft <= 0)
             {
-                DeleteCode(c, tx, userId);
+                DeleteCode(c, userId);
                 return false;
             }
             if (!CryptographicOperations.FixedTimeEquals(codeHash, CodeHash(userId, model.ConfirmationCode)))
             {
                 if (triesLeft <= 1)
                 {
-                    DeleteCode(c, tx, userId);
+                    DeleteCode(c, userId);
                 }
                 else
                 {
-                    using var cmd = c.CreateCommand();
-                    cmd.Transaction = tx;
-                    cmd.CommandText = "UPDATE recovery_codes SET tries_left = tries_left - 1 WHERE user_id = $u";
+                    var cmd = c.Command("UPDATE recovery_codes SET tries_left = tries_left - 1 WHERE user_id = $u");
                     cmd.Parameters.AddWithValue("$u", userId);
                     cmd.ExecuteNonQuery();
                 }
                 return false;
             }
-            DeleteCode(c, tx, userId);
-            var user = AccountStore.Find(c, userId, tx);
+            DeleteCode(c, userId);
+            var user = AccountStore.Find(c, userId);
             if (user is null)
             {
                 return false;
@@ -262,7 +254,7 @@ internal static partial class AccountEndpoints
             user.PasswordSalt = salt;
             user.PasswordHash = hash;
             user.PasswordIterations = backend.Options.PasswordIterations;
-            AccountStore.Update(c, tx, user);
+            AccountStore.Update(c, user);
             return true;
         });
         return accepted ? ApiReply.Ok() : ApiReply.Unauthorized(BadCode);
@@ -301,21 +293,17 @@ internal static partial class AccountEndpoints
         }
     }
 
-    private static (byte[] Hash, long ExpiresAt, int TriesLeft)? ReadCode(SqliteConnection c, SqliteTransaction tx, string userId)
+    private static (byte[] Hash, long ExpiresAt, int TriesLeft)? ReadCode(Sql c, string userId)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "SELECT code_hash, expires_at, tries_left FROM recovery_codes WHERE user_id = $u";
+        var cmd = c.Command("SELECT code_hash, expires_at, tries_left FROM recovery_codes WHERE user_id = $u");
         cmd.Parameters.AddWithValue("$u", userId);
         using var r = cmd.ExecuteReader();
         return r.Read() ? ((byte[])r.GetValue(0), r.GetInt64(1), r.GetInt32(2)) : null;
     }
 
-    private static void DeleteCode(SqliteConnection c, SqliteTransaction tx, string userId)
+    private static void DeleteCode(Sql c, string userId)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "DELETE FROM recovery_codes WHERE user_id = $u";
+        var cmd = c.Command("DELETE FROM recovery_codes WHERE user_id = $u");
         cmd.Parameters.AddWithValue("$u", userId);
         cmd.ExecuteNonQuery();
     }

@@ -1,4 +1,5 @@
 using Microsoft.Data.Sqlite;
+using Tesk.Backend.Data;
 
 namespace Tesk.Backend.Accounts;
 
@@ -12,22 +13,19 @@ internal static class AccountStore
         energy, last_energy_recharged, last_energy_used, points, grp, pw_salt, pw_hash, pw_iterations, created_at
         """;
 
-    public static UserRecord? Find(SqliteConnection c, string userId, SqliteTransaction? tx = null)
+    public static UserRecord? Find(Sql c, string userId)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = $"SELECT {Columns} FROM users WHERE user_id = $u";
+        var cmd = c.Command($"SELECT {Columns} FROM users WHERE user_id = $u");
         cmd.Parameters.AddWithValue("$u", userId);
         using var r = cmd.ExecuteReader();
         return r.Read() ? ReadRow(r) : null;
     }
 
-    public static List<UserRecord> All(SqliteConnection c, string? group = null)
+    public static List<UserRecord> All(Sql c, string? group = null)
     {
-        using var cmd = c.CreateCommand();
-        cmd.CommandText = group is null
+        var cmd = c.Command(group is null
             ? $"SELECT {Columns} FROM users ORDER BY user_name COLLATE NOCASE, user_id"
-            : $"SELECT {Columns} FROM users WHERE grp = $g ORDER BY points DESC, user_name COLLATE NOCASE, user_id";
+            : $"SELECT {Columns} FROM users WHERE grp = $g ORDER BY points DESC, user_name COLLATE NOCASE, user_id");
         if (group is not null)
         {
             cmd.Parameters.AddWithValue("$g", group);
@@ -41,39 +39,33 @@ internal static class AccountStore
         return list;
     }
 
-    public static void Insert(SqliteConnection c, SqliteTransaction tx, UserRecord u)
+    public static void Insert(Sql c, UserRecord u)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = $"""
+        var cmd = c.Command($"""
             INSERT INTO users ({Columns}) VALUES
             ($u, $name, $area, $avatar, $avatarDone, $tutorial, $rules, $overview, $energy, $recharged, $used, $points,
              $grp, $salt, $hash, $iter, $created)
-            """;
+            """);
         Bind(cmd, u);
         cmd.ExecuteNonQuery();
     }
 
-    public static void Update(SqliteConnection c, SqliteTransaction tx, UserRecord u)
+    public static void Update(Sql c, UserRecord u)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = """
+        var cmd = c.Command("""
             UPDATE users SET user_name = $name, user_area = $area, avatar = $avatar, avatar_completed = $avatarDone,
                 completed_tutorial = $tutorial, rules_viewed = $rules, overview_watched = $overview, energy = $energy,
                 last_energy_recharged = $recharged, last_energy_used = $used, points = $points, grp = $grp,
                 pw_salt = $salt, pw_hash = $hash, pw_iterations = $iter
             WHERE user_id = $u
-            """;
+            """);
         Bind(cmd, u);
         cmd.ExecuteNonQuery();
     }
 
-    public static void AddPoints(SqliteConnection c, SqliteTransaction tx, string userId, int points)
+    public static void AddPoints(Sql c, string userId, int points)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "UPDATE users SET points = points + $p WHERE user_id = $u";
+        var cmd = c.Command("UPDATE users SET points = points + $p WHERE user_id = $u");
         cmd.Parameters.AddWithValue("$p", points);
         cmd.Parameters.AddWithValue("$u", userId);
         cmd.ExecuteNonQuery();

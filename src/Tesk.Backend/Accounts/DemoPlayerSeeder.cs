@@ -17,13 +17,13 @@ internal static class DemoPlayerSeeder
             // The client sends the digest of the typed password, so that digest is what gets hashed.
             var user = AccountFactory.NewUser(backend.Options, backend.Now, userId, name, null,
                 Math.Clamp(player.Avatar, 0, Profile.ProfileEndpoints.MaxAvatarIndex), ClientDigest.Of(player.Password));
-            var created = backend.Database.WriteAsync((c, tx) =>
+            var created = backend.Database.WriteAsync(c =>
             {
-                if (AccountStore.Find(c, userId, tx) is not null)
+                if (AccountStore.Find(c, userId) is not null)
                 {
                     return false;
                 }
-                AccountStore.Insert(c, tx, user);
+                AccountStore.Insert(c, user);
                 return true;
             }).GetAwaiter().GetResult();
             if (created)

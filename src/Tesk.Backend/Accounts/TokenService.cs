@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Microsoft.Data.Sqlite;
 using Tesk.Backend.Wire;
+using Tesk.Backend.Data;
 
 namespace Tesk.Backend.Accounts;
 
@@ -18,42 +19,40 @@ internal static class TokenService
     private const string IdKind = "id";
     private const string RefreshKind = "refresh";
 
-    public static AuthData IssueForSignIn(SqliteConnection c, SqliteTransaction tx, LocalBackendOptions options,
+    public static AuthData IssueForSignIn(Sql c, LocalBackendOptions options,
         DateTimeOffset now, string userId, string sessionId)
     {
-        DeleteExpired(c, tx, now);
+        DeleteExpired(c, now);
         var refresh = NewToken();
-        Store(c, tx, refresh, RefreshKind, userId, sessionId, now.AddSeconds(options.RefreshTokenLifetimeSeconds));
-        return IssueAccess(c, tx, options, now, userId, sessionId, refresh);
+        Store(c, refresh, RefreshKind, userId, sessionId, now.AddSeconds(options.RefreshTokenLifetimeSeconds));
+        return IssueAccess(c, options, now, userId, sessionId, refresh);
     }
 
     /// <summary>New access and ID tokens for the session of a valid refresh token; null when it is unknown or expired.</summary>
-    public static AuthData? Refresh(SqliteConnection c, SqliteTransaction tx, LocalBackendOptions options,
+    public static AuthData? Refresh(Sql c, LocalBackendOptions options,
         DateTimeOffset now, string refreshToken)
     {
-        var owner = Find(c, tx, refreshToken, RefreshKind, now);
-        return owner is null ? null : IssueAccess(c, tx, options, now, owner.UserId, owner.SessionId, refreshToken);
+        var owner = Find(c, refreshToken, RefreshKind, now);
+        return owner is null ? null : IssueAccess(c, options, now, owner.UserId, owner.SessionId, refreshToken);
     }
 
-    public static Caller? ResolveIdToken(SqliteConnection c, string? token, DateTimeOffset now) =>
-        string.IsNullOrEmpty(token) ? null : Find(c, null, token, IdKind, now);
+    public static Caller? ResolveIdToken(Sql c, string? token, DateTimeOffset now) =>
+        string.IsNullOrEmpty(token) ? null : Find(c, token, IdKind, now);
 
-    private static AuthData IssueAccess(SqliteConnection c, SqliteTransaction tx, LocalBackendOptions options,
+    private static AuthData IssueAccess(Sql c, LocalBackendOptions options,
         DateTimeOffset now, string userId, string sessionId, string refreshToken)
     {
         var expires = now.AddSeconds(options.TokenLifetimeSeconds);
         var access = NewToken();
         var id = NewToken();
-        Store(c, tx, access, AccessKind, userId, sessionId, expires);
-        Store(c, tx, id, IdKind, userId, sessionId, expires);
+        Store(c, access, AccessKind, userId, sessionId, expires);
+        Store(c, id, IdKind, userId, sessionId, expires);
         return new AuthData(access, TokenType, refreshToken, id, options.TokenLifetimeSeconds);
     }
 
-    private static Caller? Find(SqliteConnection c, SqliteTransaction? tx, string token, string kind, DateTimeOffset now)
+    private static Caller? Find(Sql c, string token, string kind, DateTimeOffset now)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "SELECT user_id, session_id FROM tokens WHERE token_hash = $h AND kind = $k AND expires_at > $now";
+        var cmd = c.Command("SELECT user_id, session_id FROM tokens WHERE token_hash = $h AND kind = $k AND expires_at > $now");
         cmd.Parameters.AddWithValue("$h", HashOf(token));
         cmd.Parameters.AddWithValue("$k", kind);
         cmd.Parameters.AddWithValue("$now", now.ToUnixTimeMilliseconds());
@@ -61,12 +60,10 @@ internal static class TokenService
         return reader.Read() ? new Caller(reader.GetString(0), reader.GetString(1)) : null;
     }
 
-    private static void Store(SqliteConnection c, SqliteTransaction tx, string token, string kind, string userId,
+    private static void Store(Sql c, string token, string kind, string userId,
         string sessionId, DateTimeOffset expires)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "INSERT INTO tokens (token_hash, kind, user_id, session_id, expires_at) VALUES ($h, $k, $u, $s, $e)";
+        var cmd = c.Command("INSERT INTO tokens (token_hash, kind, user_id, session_id, expires_at) VALUES ($h, $k, $u, $s, $e)");
         cmd.Parameters.AddWithValue("$h", HashOf(token));
         cmd.Parameters.AddWithValue("$k", kind);
         cmd.Parameters.AddWithValue("$u", userId);
@@ -75,11 +72,9 @@ internal static class TokenService
         cmd.ExecuteNonQuery();
     }
 
-    private static void DeleteExpired(SqliteConnection c, SqliteTransaction tx, DateTimeOffset now)
+    private static void DeleteExpired(Sql c, DateTimeOffset now)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = "DELETE FROM tokens WHERE expires_at <= $now";
+        var cmd = c.Command("DELETE FROM tokens WHERE expires_at <= $now");
         cmd.Parameters.AddWithValue("$now", now.ToUnixTimeMilliseconds());
         cmd.ExecuteNonQuery();
     }

@@ -3,13 +3,16 @@ using Microsoft.Data.Sqlite;
 namespace Tesk.Backend.Data;
 
 /// <summary>
-/// The SQLite file in WAL mode. Reads run side by side; every change runs in one transaction under one
-/// in-process lock, so a read-check-write of a game can never interleave with another.
+/// The SQLite file in WAL mode. Reads run side by side on pooled connections; every change runs in one
+/// transaction on the one writer connection under an in-process lock, so a read-check-write of a game can
+/// never interleave with another.
 /// </summary>
 internal sealed class Database : IDisposable
 {
     private readonly string connectionString;
     private readonly SemaphoreSlim writeLock = new(1, 1);
+    private SqliteConnection? writer;
+    private readonly Dictionary<string, SqliteCommand> writerCommands = new(StringComparer.Ordinal);
 
     public Database(string file)
     {
@@ -25,14 +28,15 @@ internal sealed class Database : IDisposable
 
     public void Initialize()
     {
-        using var connection = Open();
-        using (var wal = connection.CreateCommand())
+        writer = Open();
+        using (var pragmas = writer.CreateCommand())
         {
-            wal.CommandText = "PRAGMA journal_mode=WAL;";
-            wal.ExecuteNonQuery();
+            // WAL lets readers go on while a change commits; NORMAL syncs at checkpoints, which WAL keeps safe.
+            pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+            pragmas.ExecuteNonQuery();
         }
-        using var tx = connection.BeginTransaction();
-        using (var schema = connection.CreateCommand())
+        using var tx = writer.BeginTransaction();
+        using (var schema = writer.CreateCommand())
         {
             schema.Transaction = tx;
             schema.CommandText = Schema.Script;
@@ -41,20 +45,22 @@ internal sealed class Database : IDisposable
         tx.Commit();
     }
 
-    public T Read<T>(Func<SqliteConnection, T> work)
+    public T Read<T>(Func<Sql, T> work)
     {
         using var connection = Open();
-        return work(connection);
+        using var sql = new Sql(connection, null, null);
+        return work(sql);
     }
 
-    public async Task<T> WriteAsync<T>(Func<SqliteConnection, SqliteTransaction, T> work)
+    public async Task<T> WriteAsync<T>(Func<Sql, T> work)
     {
+        var connection = writer ?? throw new InvalidOperationException("The database is not initialized.");
         await writeLock.WaitAsync();
         try
         {
-            using var connection = Open();
             using var tx = connection.BeginTransaction();
-            var result = work(connection, tx);
+            using var sql = new Sql(connection, tx, writerCommands);
+            var result = work(sql);
             tx.Commit();
             return result;
         }
@@ -66,6 +72,11 @@ internal sealed class Database : IDisposable
 
     public void Dispose()
     {
+        foreach (var command in writerCommands.Values)
+        {
+            command.Dispose();
+        }
+        writer?.Dispose();
         // Pooled connections keep the file open; release them so the folder can be reopened or deleted.
         SqliteConnection.ClearAllPools();
         writeLock.Dispose();
@@ -75,9 +86,6 @@ internal sealed class Database : IDisposable
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();
-        using var pragma = connection.CreateCommand();
-        pragma.CommandText = "PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
-        pragma.ExecuteNonQuery();
         return connection;
     }
 }

@@ -2,6 +2,7 @@ using Microsoft.Data.Sqlite;
 using Tesk.Backend.Accounts;
 using Tesk.Backend.Http;
 using Tesk.Backend.Wire;
+using Tesk.Backend.Data;
 
 namespace Tesk.Backend.Games;
 
@@ -28,25 +29,25 @@ internal static class GameEndpoints
             return error;
         }
         var now = backend.Now;
-        var data = await backend.Database.WriteAsync((c, tx) =>
+        var game = await backend.Database.WriteAsync(c =>
         {
-            var game = GameStore.FindJoinable(c, tx, caller!.UserId);
+            var game = GameStore.FindJoinable(c, caller!.UserId);
             if (game is not null)
             {
                 game.Opponent = caller.UserId;
                 game.LookingForOpponent = true;
                 game.CurrentTurn = caller.UserId;
                 game.LastTurn = now;
-                GameStore.Update(c, tx, game);
+                GameStore.Update(c, game);
             }
             else
             {
                 game = NewGame(GameKinds.Confirmed, GameStates.Active, caller.UserId, null, now);
-                GameStore.Insert(c, tx, game);
+                GameStore.Insert(c, game);
             }
-            return GameStore.ToWire(c, game, tx);
+            return game;
         });
-        return ApiReply.Ok(data);
+        return Reply(backend, game);
     }
 
     private static async Task<IResult> NewQuick(HttpContext context, BackendContext backend)
@@ -57,13 +58,13 @@ internal static class GameEndpoints
             return error;
         }
         var now = backend.Now;
-        var data = await backend.Database.WriteAsync((c, tx) =>
+        var game = NewGame(GameKinds.Quick, GameStates.Active, caller!.UserId, HouseOpponent.Id, now);
+        await backend.Database.WriteAsync(c =>
         {
-            var game = NewGame(GameKinds.Quick, GameStates.Active, caller!.UserId, HouseOpponent.Id, now);
-            GameStore.Insert(c, tx, game);
-            return GameStore.ToWire(c, game, tx);
+            GameStore.Insert(c, game);
+            return game;
         });
-        return ApiReply.Ok(data);
+        return Reply(backend, game);
     }
 
     private static IResult GetGame(string uniqueId, string gameType, HttpContext context, BackendContext backend)
@@ -75,7 +76,7 @@ internal static class GameEndpoints
         }
         return backend.Database.Read<IResult>(c =>
         {
-            var (game, refusal) = LoadOwn(c, null, uniqueId, gameType, caller!);
+            var (game, refusal) = LoadOwn(c, uniqueId, gameType, caller!);
             return refusal ?? ApiReply.Ok(GameStore.ToWire(c, game!));
         });
     }
@@ -97,26 +98,27 @@ internal static class GameEndpoints
             return forbidden;
         }
         var now = backend.Now;
-        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        var (changed, refused) = await backend.Database.WriteAsync<(GameRecord?, EnvelopeResult?)>(c =>
         {
-            var (game, refusal) = LoadOwn(c, tx, uniqueId, gameType, caller!);
+            var (game, refusal) = LoadOwn(c, uniqueId, gameType, caller!);
             if (refusal is not null)
             {
-                return refusal;
+                return (null, refusal);
             }
             var wasComplete = game!.Complete;
             var outcome = GameRules.ApplyRound(game, caller!.UserId, update, now);
             if (!outcome.IsOk)
             {
-                return ApiReply.Error(outcome.Status, outcome.Message);
+                return (null, ApiReply.Error(outcome.Status, outcome.Message));
             }
-            GameStore.Update(c, tx, game);
+            GameStore.Update(c, game);
             if (!wasComplete && game.Complete)
             {
-                AwardPoints(c, tx, backend, game);
+                AwardPoints(c, backend, game);
             }
-            return ApiReply.Ok(GameStore.ToWire(c, game, tx));
+            return (game, null);
         });
+        return refused ?? Reply(backend, changed!);
     }
 
     /// <summary>Refused silently: the game comes back unchanged when nothing may be passed.</summary>
@@ -133,19 +135,20 @@ internal static class GameEndpoints
             return bodyError;
         }
         var now = backend.Now;
-        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        var (result, refused) = await backend.Database.WriteAsync<(GameRecord?, EnvelopeResult?)>(c =>
         {
-            var (game, refusal) = LoadOwn(c, tx, uniqueId, gameType, caller!);
+            var (game, refusal) = LoadOwn(c, uniqueId, gameType, caller!);
             if (refusal is not null)
             {
-                return refusal;
+                return (null, refusal);
             }
             if (GameRules.TryPass(game!, body!.UserWhoPassedRound, body.UserWhoAskingForNewRound, now))
             {
-                GameStore.Update(c, tx, game!);
+                GameStore.Update(c, game!);
             }
-            return ApiReply.Ok(GameStore.ToWire(c, game!, tx));
+            return (game, null);
         });
+        return refused ?? Reply(backend, result!);
     }
 
     /// <summary>
@@ -164,9 +167,9 @@ internal static class GameEndpoints
         {
             return bodyError;
         }
-        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        return await backend.Database.WriteAsync<IResult>(c =>
         {
-            var (game, refusal) = LoadOwn(c, tx, body!.UniqueId, body.GameType, caller!);
+            var (game, refusal) = LoadOwn(c, body!.UniqueId, body.GameType, caller!);
             if (refusal is not null)
             {
                 return refusal;
@@ -183,16 +186,20 @@ internal static class GameEndpoints
             {
                 game.OpponentCollected = true;
             }
-            GameStore.Update(c, tx, game);
+            GameStore.Update(c, game);
             return ApiReply.Ok();
         });
     }
 
+    /// <summary>The game after a change; the names and avatars are read after the commit, outside the write lock.</summary>
+    private static EnvelopeResult Reply(BackendContext backend, GameRecord game) =>
+        ApiReply.Ok(backend.Database.Read(c => GameStore.ToWire(c, game)));
+
     /// <summary>A game addressed by id and type: 404 when there is none, 403 when the caller does not play in it.</summary>
-    public static (GameRecord? Game, EnvelopeResult? Refusal) LoadOwn(SqliteConnection c, SqliteTransaction? tx,
-        string uniqueId, string gameType, Caller caller)
+    public static (GameRecord? Game, EnvelopeResult? Refusal) LoadOwn(Sql c, string uniqueId, string gameType,
+        Caller caller)
     {
-        var game = GameStore.Find(c, uniqueId, tx);
+        var game = GameStore.Find(c, uniqueId);
         if (game is null || game.Type != gameType)
         {
             return (null, ApiReply.NotFound("No such game."));
@@ -217,11 +224,11 @@ internal static class GameEndpoints
         CreatedAt = now,
     };
 
-    private static void AwardPoints(SqliteConnection c, SqliteTransaction tx, BackendContext backend, GameRecord game)
+    private static void AwardPoints(Sql c, BackendContext backend, GameRecord game)
     {
         if (game.Winner is { } winner && winner != HouseOpponent.Id)
         {
-            AccountStore.AddPoints(c, tx, winner, backend.Options.PointsPerWin);
+            AccountStore.AddPoints(c, winner, backend.Options.PointsPerWin);
         }
     }
 }

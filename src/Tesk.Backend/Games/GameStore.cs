@@ -25,11 +25,9 @@ internal static class GameStore
 
     public static string NewId() => Guid.NewGuid().ToString("N");
 
-    public static GameRecord? Find(SqliteConnection c, string gameId, SqliteTransaction? tx = null)
+    public static GameRecord? Find(Sql c, string gameId)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = $"SELECT {Columns} FROM games WHERE game_id = $id";
+        var cmd = c.Command($"SELECT {Columns} FROM games WHERE game_id = $id");
         cmd.Parameters.AddWithValue("$id", gameId);
         using var r = cmd.ExecuteReader();
         return r.Read() ? ReadRow(r) : null;
@@ -39,61 +37,55 @@ internal static class GameStore
     /// The oldest open matchmaking game of another player whose first turn is over, so the joining player
     /// gets the turn at once.
     /// </summary>
-    public static GameRecord? FindJoinable(SqliteConnection c, SqliteTransaction tx, string caller)
+    public static GameRecord? FindJoinable(Sql c, string caller)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = $"""
+        var cmd = c.Command($"""
             SELECT {Columns} FROM games
             WHERE type = $t AND state = 'active' AND opponent IS NULL AND complete = 0 AND current_turn = ''
               AND challenger <> $u
             ORDER BY created_at, rowid LIMIT 1
-            """;
+            """);
         cmd.Parameters.AddWithValue("$t", GameKinds.Confirmed);
         cmd.Parameters.AddWithValue("$u", caller);
         using var r = cmd.ExecuteReader();
         return r.Read() ? ReadRow(r) : null;
     }
 
-    public static void Insert(SqliteConnection c, SqliteTransaction tx, GameRecord g)
+    public static void Insert(Sql c, GameRecord g)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = $"""
+        var cmd = c.Command($"""
             INSERT INTO games ({Columns}) VALUES
             ($id, $type, $state, $challenger, $opponent, $looking, $rejected, $cw, $ow, $turn, $last, $round, $rp,
              $complete, $winner, $cc, $oc, $created)
-            """;
+            """);
         Bind(cmd, g);
         cmd.ExecuteNonQuery();
     }
 
-    public static void Update(SqliteConnection c, SqliteTransaction tx, GameRecord g)
+    public static void Update(Sql c, GameRecord g)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = """
+        var cmd = c.Command("""
             UPDATE games SET state = $state, opponent = $opponent, looking = $looking, rejected = $rejected,
                 challenger_wins = $cw, opponent_wins = $ow, current_turn = $turn, last_turn = $last,
                 current_round = $round, round_points = $rp, complete = $complete, winner = $winner,
                 challenger_collected = $cc, opponent_collected = $oc
             WHERE game_id = $id
-            """;
+            """);
         Bind(cmd, g);
         cmd.ExecuteNonQuery();
     }
 
-    public static RefreshRequestResponse ListsFor(SqliteConnection c, string userId, SqliteTransaction? tx = null)
+    public static RefreshRequestResponse ListsFor(Sql c, string userId)
     {
-        var pending = Query(c, tx, "state = 'pending' AND (challenger = $u OR opponent = $u)", userId);
-        var ongoing = Query(c, tx, OngoingFilter, userId);
+        var pending = Query(c, "state = 'pending' AND (challenger = $u OR opponent = $u)", userId);
+        var ongoing = Query(c, OngoingFilter, userId);
         return new RefreshRequestResponse(new PendingRequests(pending), new OnGoingRequests(ongoing));
     }
 
     /// <summary>The game as the client reads it, with the players' current names and avatars.</summary>
-    public static GameData ToWire(SqliteConnection c, GameRecord g, SqliteTransaction? tx = null)
+    public static GameData ToWire(Sql c, GameRecord g)
     {
-        var challenger = AccountStore.Find(c, g.Challenger, tx);
+        var challenger = AccountStore.Find(c, g.Challenger);
         string opponentName;
         int opponentAvatar;
         if (g.Opponent is null)
@@ -108,7 +100,7 @@ internal static class GameStore
         }
         else
         {
-            var opponent = AccountStore.Find(c, g.Opponent, tx);
+            var opponent = AccountStore.Find(c, g.Opponent);
             opponentName = opponent?.UserName ?? "";
             opponentAvatar = opponent?.Avatar ?? -1;
         }
@@ -119,11 +111,9 @@ internal static class GameStore
             g.RoundPoints, g.Complete, g.ChallengerCollected, g.OpponentCollected);
     }
 
-    private static List<GameRequest> Query(SqliteConnection c, SqliteTransaction? tx, string filter, string userId)
+    private static List<GameRequest> Query(Sql c, string filter, string userId)
     {
-        using var cmd = c.CreateCommand();
-        cmd.Transaction = tx;
-        cmd.CommandText = $"SELECT game_id, type FROM games WHERE {filter} ORDER BY created_at, rowid";
+        var cmd = c.Command($"SELECT game_id, type FROM games WHERE {filter} ORDER BY created_at, rowid");
         cmd.Parameters.AddWithValue("$u", userId);
         using var r = cmd.ExecuteReader();
         var list = new List<GameRequest>();

@@ -92,11 +92,9 @@ internal static partial class ProfileEndpoints
             return ApiReply.BadRequest("The story id is not well formed.");
         }
         var now = backend.Now;
-        await backend.Database.WriteAsync((c, tx) =>
+        await backend.Database.WriteAsync(c =>
         {
-            using var cmd = c.CreateCommand();
-            cmd.Transaction = tx;
-            cmd.CommandText = "INSERT OR IGNORE INTO stories (user_id, story_id, watched_at) VALUES ($u, $s, $t)";
+            var cmd = c.Command("INSERT OR IGNORE INTO stories (user_id, story_id, watched_at) VALUES ($u, $s, $t)");
             cmd.Parameters.AddWithValue("$u", caller!.UserId);
             cmd.Parameters.AddWithValue("$s", storyId);
             cmd.Parameters.AddWithValue("$t", TimeText.Format(now));
@@ -165,9 +163,9 @@ internal static partial class ProfileEndpoints
     /// <summary>Loads the caller's row, lets <paramref name="change"/> edit it, and stores it unless it refused.</summary>
     private static async Task<IResult> Change(BackendContext backend, string userId, Func<UserRecord, EnvelopeResult?> change)
     {
-        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        return await backend.Database.WriteAsync<IResult>(c =>
         {
-            var user = AccountStore.Find(c, userId, tx);
+            var user = AccountStore.Find(c, userId);
             if (user is null)
             {
                 return ApiReply.NotFound("No such player.");
@@ -177,7 +175,7 @@ internal static partial class ProfileEndpoints
             {
                 return reply;
             }
-            AccountStore.Update(c, tx, user);
+            AccountStore.Update(c, user);
             return reply ?? ApiReply.Ok();
         });
     }

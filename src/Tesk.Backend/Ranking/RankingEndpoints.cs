@@ -2,6 +2,7 @@ using Tesk.Backend.Accounts;
 using Tesk.Backend.Games;
 using Tesk.Backend.Http;
 using Tesk.Backend.Wire;
+using Tesk.Backend.Data;
 
 namespace Tesk.Backend.Ranking;
 
@@ -70,7 +71,7 @@ internal static class RankingEndpoints
     }
 
     /// <summary>By points, highest first; ties by name then id, so the order is stable. Positions start at 1.</summary>
-    private static List<RankingData> RankingOf(Microsoft.Data.Sqlite.SqliteConnection c, string group)
+    private static List<RankingData> RankingOf(Sql c, string group)
     {
         var users = AccountStore.All(c, group);
         var rows = new List<RankingData>(users.Count);

@@ -2,6 +2,7 @@ using Tesk.Backend.Accounts;
 using Tesk.Backend.Games;
 using Tesk.Backend.Http;
 using Tesk.Backend.Wire;
+using Tesk.Backend.Data;
 
 namespace Tesk.Backend.Requests;
 
@@ -51,14 +52,14 @@ internal static class RequestEndpoints
             return ApiReply.BadRequest("A player cannot challenge themselves.");
         }
         var now = backend.Now;
-        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        return await backend.Database.WriteAsync<IResult>(c =>
         {
-            if (AccountStore.Find(c, opponent, tx) is null)
+            if (AccountStore.Find(c, opponent) is null)
             {
                 return ApiReply.NotFound("No such player.");
             }
             var game = GameEndpoints.NewGame(GameKinds.Direct, GameStates.Pending, caller.UserId, opponent, now);
-            GameStore.Insert(c, tx, game);
+            GameStore.Insert(c, game);
             return ApiReply.Ok();
         });
     }
@@ -84,9 +85,9 @@ internal static class RequestEndpoints
             return ApiReply.BadRequest("opponentResponse must be 0, 1 or 2.");
         }
         var now = backend.Now;
-        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        return await backend.Database.WriteAsync<IResult>(c =>
         {
-            var (game, refusal) = GameEndpoints.LoadOwn(c, tx, body.UniqueId, body.GameType, caller!);
+            var (game, refusal) = GameEndpoints.LoadOwn(c, body.UniqueId, body.GameType, caller!);
             if (refusal is not null)
             {
                 return refusal;
@@ -120,7 +121,7 @@ internal static class RequestEndpoints
                     game.State = GameStates.Expired;
                     break;
             }
-            GameStore.Update(c, tx, game);
+            GameStore.Update(c, game);
             return ApiReply.Ok();
         });
     }

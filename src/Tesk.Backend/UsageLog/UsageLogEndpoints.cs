@@ -26,11 +26,9 @@ internal static class UsageLogEndpoints
             return error;
         }
         var now = TimeText.Format(backend.Now);
-        return await backend.Database.WriteAsync<IResult>((c, tx) =>
+        return await backend.Database.WriteAsync<IResult>(c =>
         {
-            using var find = c.CreateCommand();
-            find.Transaction = tx;
-            find.CommandText = "SELECT user_id FROM sessions WHERE session_id = $s";
+            var find = c.Command("SELECT user_id FROM sessions WHERE session_id = $s");
             find.Parameters.AddWithValue("$s", sessionId);
             if (find.ExecuteScalar() is not string owner)
             {
@@ -40,9 +38,7 @@ internal static class UsageLogEndpoints
             {
                 return ApiReply.Forbidden("The session is not the player's.");
             }
-            using var ping = c.CreateCommand();
-            ping.Transaction = tx;
-            ping.CommandText = "UPDATE sessions SET last_ping = $t WHERE session_id = $s";
+            var ping = c.Command("UPDATE sessions SET last_ping = $t WHERE session_id = $s");
             ping.Parameters.AddWithValue("$t", now);
             ping.Parameters.AddWithValue("$s", sessionId);
             ping.ExecuteNonQuery();
@@ -82,11 +78,9 @@ internal static class UsageLogEndpoints
     private static Task<int> Store(BackendContext backend, string kind, string? userId, string? sessionId, string body)
     {
         var now = TimeText.Format(backend.Now);
-        return backend.Database.WriteAsync((c, tx) =>
+        return backend.Database.WriteAsync(c =>
         {
-            using var cmd = c.CreateCommand();
-            cmd.Transaction = tx;
-            cmd.CommandText = "INSERT INTO usage_log (kind, user_id, session_id, body, received_at) VALUES ($k, $u, $s, $b, $t)";
+            var cmd = c.Command("INSERT INTO usage_log (kind, user_id, session_id, body, received_at) VALUES ($k, $u, $s, $b, $t)");
             cmd.Parameters.AddWithValue("$k", kind);
             cmd.Parameters.AddWithValue("$u", (object?)userId ?? DBNull.Value);
             cmd.Parameters.AddWithValue("$s", (object?)sessionId ?? DBNull.Value);
