@@ -1,8 +1,7 @@
 using System.Security.Cryptography;
-using System.Text;
 using System.Text.Json;
 using System.Text.RegularExpressions;
-using Microsoft.Data.Sqlite;
+using System.Text;
 using Tesk.Backend.Data;
 using Tesk.Backend.Games;
 using Tesk.Backend.Http;

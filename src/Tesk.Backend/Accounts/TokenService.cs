@@ -1,8 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
-using Microsoft.Data.Sqlite;
-using Tesk.Backend.Wire;
 using Tesk.Backend.Data;
+using Tesk.Backend.Wire;
 
 namespace Tesk.Backend.Accounts;
 

@@ -1,8 +1,7 @@
-using Microsoft.Data.Sqlite;
 using Tesk.Backend.Accounts;
+using Tesk.Backend.Data;
 using Tesk.Backend.Http;
 using Tesk.Backend.Wire;
-using Tesk.Backend.Data;
 
 namespace Tesk.Backend.Games;
 

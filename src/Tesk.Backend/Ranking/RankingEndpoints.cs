@@ -1,8 +1,8 @@
 using Tesk.Backend.Accounts;
+using Tesk.Backend.Data;
 using Tesk.Backend.Games;
 using Tesk.Backend.Http;
 using Tesk.Backend.Wire;
-using Tesk.Backend.Data;
 
 namespace Tesk.Backend.Ranking;
 

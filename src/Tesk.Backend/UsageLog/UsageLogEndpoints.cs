@@ -1,4 +1,3 @@
-using Microsoft.Data.Sqlite;
 using Tesk.Backend.Accounts;
 using Tesk.Backend.Data;
 using Tesk.Backend.Http;
