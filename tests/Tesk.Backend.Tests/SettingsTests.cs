@@ -43,6 +43,31 @@ public sealed class SettingsTests : IDisposable
         await Players.SignIn(second.Api, "cleo@example.com", "F?rsta l?sen");
     }
 
+    [Fact]
+    public async Task StandaloneSettingsGiveAPersistentDataFolderAndTheOutboxBesideIt()
+    {
+        var settings = Path.Combine(folder, "standalone.json");
+        var data = Path.Combine(folder, "kept");
+        File.WriteAllText(settings, $$"""
+            { "Backend": { "Port": 0, "DataFolder": "{{data.Replace("\\", "/")}}", "PasswordIterations": 1000,
+              "DemoPlayers": [ { "Email": "dora@example.com", "Name": "Dora", "Password": "dora-pass-1" } ] } }
+            """);
+        var options = LocalBackendOptions.FromSettingsFile(settings);
+        Assert.Equal((data, Path.Combine(data, "outbox"), 1000), (options.DataFolder, options.OutboxFolder, options.PasswordIterations));
+
+        await using (var backend = await LocalBackend.StartAsync(options))
+        {
+            var api = new Api(new HttpClient { BaseAddress = new Uri(backend.BaseUrl) });
+            await Players.SignIn(api, "dora@example.com", "dora-pass-1");
+            (await api.Get("/auth/password/code/dora%40example.com")).Ok();
+            api.Http.Dispose();
+        }
+
+        Assert.True(File.Exists(Path.Combine(data, LocalBackend.DatabaseFileName)));
+        var mail = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(data, "outbox"))));
+        Assert.Matches("Code: [0-9]{6}", mail);
+    }
+
     private static void Use(LocalBackendOptions options, string settings, string data)
     {
         options.LoadDemoPlayersFromSettings = true;
