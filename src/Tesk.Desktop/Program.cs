@@ -1,6 +1,83 @@
+using Tesk.Platform;
+using Tesk.Platform.Raylib;
+
 namespace Tesk.Desktop;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const int ExitOk = 0;
+    public const int ExitFailure = 1;
+    public const int ExitNoDisplay = 2;
+    public const int ExitUsage = 64;
+
+    public static int Main(string[] args)
+    {
+        using var log = DesktopLogSink.Open(DesktopLogSink.DefaultFolder());
+        PlatformLog.Sink = log;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            PlatformLog.Write(LogLevel.Error, "Unhandled failure: " + e.ExceptionObject);
+
+        if (!DesktopOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine("Tesk: " + error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitUsage;
+        }
+        if (!DisplayCheck.HasDisplay())
+        {
+            Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
+            return ExitNoDisplay;
+        }
+
+        try
+        {
+            return Run(options);
+        }
+        catch (NoDisplayException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return ExitNoDisplay;
+        }
+        catch (Exception ex)
+        {
+            // The full report goes to the log file; the console gets one line and where to look.
+            log.ConsoleLevel = LogLevel.Error + 1;
+            PlatformLog.Exception(ex, "The game stopped after an unexpected error");
+            Console.Error.WriteLine(log.FilePath != null
+                ? $"Tesk stopped after an unexpected error ({ex.GetType().Name}); details are in {log.FilePath}."
+                : $"Tesk stopped after an unexpected error ({ex.GetType().Name}).");
+            return ExitFailure;
+        }
+    }
+
+    static int Run(DesktopOptions options)
+    {
+        var screenshot = options.ScreenshotFrame != null;
+        using var host = RaylibHost.Open(new RaylibHostOptions
+        {
+            MaxFrames = options.Frames,
+            ScreenshotFrame = options.ScreenshotFrame,
+            ScreenshotPath = options.ScreenshotOut,
+            // A captured frame must show the same picture on every run, whatever the machine's speed.
+            FixedStep = screenshot ? 1f / 60f : null,
+        });
+        // "ready" once the first frames are up and the opening animations have settled (or after a
+        // few seconds, should something keep animating), so a test's first click lands where it aims.
+        var ready = false;
+        var readyDeadline = host.Clock.Seconds + 3.0;
+        host.FramePresented += frame =>
+        {
+            if (ready || frame < 2)
+                return;
+            if (host.Engine.Tweens.ActiveCount > 0 && host.Clock.Seconds < readyDeadline)
+                return;
+            ready = true;
+            ClickTrace.Ready();
+        };
+
+        var scenes = host.Engine.Scenes;
+        scenes.Register(PlaceholderScene.SceneName, PlaceholderScene.Build);
+        scenes.LoadScene(PlaceholderScene.SceneName);
+        return host.Run();
+    }
 }

@@ -2,6 +2,8 @@ using Raylib_cs;
 using Tesk.Platform.Audio;
 using Tesk.Platform.Input;
 using Tesk.Platform.Rendering;
+using Tesk.Platform.Text;
+using Font = Tesk.Platform.Rendering.Font;
 using Rl = Raylib_cs.Raylib;
 
 namespace Tesk.Platform.Raylib;
@@ -25,7 +27,10 @@ public sealed class RaylibHost : IHostServices, IDisposable
     {
         this.options = options;
         window = new RaylibWindow(options.SafeAreaInsets ?? SafeAreaSetting.FromEnvironment());
-        renderer.FallbackFontPath = options.FallbackFontPath;
+        // Labels measure with the default font; the renderer draws with the same file. A missing font is
+        // logged by the locator and text falls back to raylib's built-in one.
+        Font.Default ??= FontLocator.DefaultFont;
+        renderer.FallbackFontPath = options.FallbackFontPath ?? Font.Default.FilePath;
         audio = new RaylibAudioBackend();
         Engine = new Engine(this);
     }

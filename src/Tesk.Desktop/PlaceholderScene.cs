@@ -1,0 +1,92 @@
+using System.Numerics;
+using Tesk.Platform;
+using Tesk.Platform.Rendering;
+using Tesk.Platform.Tweening;
+using Tesk.Platform.UI;
+
+namespace Tesk.Desktop;
+
+/// <summary>
+/// A stand-in start scene until the game's own is wired in: a rounded panel that slides and scales in,
+/// the title, a greeting in Arabic (already shaped, in visual order) and a button that answers a tap.
+/// </summary>
+public static class PlaceholderScene
+{
+    public const string SceneName = "Placeholder";
+    public const string PanelName = "Panel";
+    public const string TitleName = "Title";
+    public const string GreetingName = "Greeting";
+    public const string ButtonName = "TapButton";
+    public const string ButtonLabelName = "TapLabel";
+
+    public const string TitleText = "Tesk";
+    /// <summary>"مرحبا" in presentation forms, left to right as drawn.</summary>
+    public const string GreetingText = "\uFE8E\uFE92\uFEA3\uFEAE\uFEE3";
+    public const string TapText = "Tap";
+    public const string TappedText = "Tapped";
+
+    /// <summary>Seconds the panel takes to come in.</summary>
+    public const float IntroSeconds = 0.5f;
+
+    public static readonly Color Background = Color.FromHex("#141B33");
+    public static readonly Color PanelColor = Color.FromHex("#2B3766");
+    public static readonly Color TitleColor = Color.FromHex("#FFFFFF");
+    public static readonly Color GreetingColor = Color.FromHex("#FFD166");
+    public static readonly Color ButtonColor = Color.FromHex("#EF476F");
+    public static readonly Color ButtonTextColor = Color.FromHex("#FFFFFF");
+
+    public static void Build(Scene scene)
+    {
+        var root = scene.CreateRoot("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<Image>().Color = Background;
+        root.Transform.Stretch();
+
+        var panel = new SceneObject(PanelName, root);
+        panel.Transform.Center(880, 1100);
+        var panelImage = panel.AddComponent<Image>();
+        panelImage.Color = PanelColor;
+        panelImage.CornerRadius = 56;
+        panelImage.ReceivesPointer = false;
+
+        var title = new SceneObject(TitleName, panel);
+        title.Transform.Anchor(0.5f, 0f, new Vector2(800, 200), new Vector2(0, 110));
+        var titleLabel = title.AddComponent<Label>();
+        titleLabel.Text = TitleText;
+        titleLabel.FontSize = 150;
+        titleLabel.Color = TitleColor;
+        titleLabel.HorizontalAlign = HorizontalAlign.Center;
+        titleLabel.VerticalAlign = VerticalAlign.Middle;
+        titleLabel.Wrap = false;
+
+        var greeting = new SceneObject(GreetingName, panel);
+        greeting.Transform.Center(800, 160, 0, -40);
+        var greetingLabel = greeting.AddComponent<Label>();
+        greetingLabel.Text = GreetingText;
+        greetingLabel.RightToLeft = true;
+        greetingLabel.FontSize = 110;
+        greetingLabel.Color = GreetingColor;
+        greetingLabel.HorizontalAlign = HorizontalAlign.Center;
+        greetingLabel.VerticalAlign = VerticalAlign.Middle;
+        greetingLabel.Wrap = false;
+
+        var button = new SceneObject(ButtonName, panel);
+        button.Transform.Anchor(0.5f, 1f, new Vector2(520, 160), new Vector2(0, -120));
+        var buttonImage = button.AddComponent<Image>();
+        buttonImage.Color = ButtonColor;
+        buttonImage.CornerRadius = 80;
+
+        var buttonText = new SceneObject(ButtonLabelName, button);
+        buttonText.Transform.Stretch();
+        var buttonLabel = buttonText.AddComponent<Label>();
+        buttonLabel.Text = TapText;
+        buttonLabel.FontSize = 72;
+        buttonLabel.Color = ButtonTextColor;
+        buttonLabel.HorizontalAlign = HorizontalAlign.Center;
+        buttonLabel.VerticalAlign = VerticalAlign.Middle;
+        buttonLabel.Wrap = false;
+
+        button.AddComponent<TapButton>();
+        panel.AddComponent<PanelIntro>();
+    }
+}

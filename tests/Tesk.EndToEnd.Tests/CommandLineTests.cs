@@ -1,0 +1,41 @@
+using Tesk.Desktop;
+
+namespace Tesk.EndToEnd.Tests;
+
+[Trait("Category", "EndToEnd")]
+public sealed class CommandLineTests
+{
+    static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
+
+    [Fact]
+    public void Without_a_display_the_game_says_so_and_exits_with_2()
+    {
+        using var game = DesktopProcess.Start(Array.Empty<string>(),
+            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
+        Assert.Equal(Program.ExitNoDisplay, game.WaitForExit(Timeout));
+        Assert.Contains("DISPLAY", game.Errors);
+        Assert.DoesNotContain("   at ", game.Errors);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "ten")]
+    [InlineData("--screenshot-frame", "5")]
+    [InlineData("--bogus")]
+    public void Bad_arguments_are_refused_with_usage(params string[] args)
+    {
+        using var game = DesktopProcess.Start(args);
+        Assert.Equal(Program.ExitUsage, game.WaitForExit(Timeout));
+        Assert.Contains("usage:", game.Errors);
+    }
+
+    [Fact]
+    public void A_frame_limit_ends_the_game_cleanly()
+    {
+        TestDisplay.Require();
+        using var game = DesktopProcess.Start(new[] { "--frames", "5" });
+        Assert.True(game.WaitForExit(Timeout) == 0, game.Describe());
+        Assert.DoesNotContain("[error]", game.Errors);
+    }
+}

@@ -1,0 +1,60 @@
+using System.Diagnostics;
+
+namespace Tesk.EndToEnd.Tests;
+
+/// <summary>Real X input through xdotool (XTEST), as a user's mouse would deliver it.</summary>
+public static class XdoTool
+{
+    public static string Run(TimeSpan timeout, params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        Process process;
+        try
+        {
+            process = Process.Start(info)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Fail("xdotool is not installed (scripts/test installs it with apt-get).");
+            throw;
+        }
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            var errors = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(timeout))
+            {
+                process.Kill();
+                Assert.Fail($"xdotool {string.Join(' ', args)} did not finish within {timeout.TotalSeconds:0} s.");
+            }
+            process.WaitForExit();
+            Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed ({process.ExitCode}): {errors.Result}");
+            return output.Result;
+        }
+    }
+
+    /// <summary>The window of process <paramref name="pid"/> named <paramref name="name"/>, waiting until it is mapped.</summary>
+    public static string FindWindow(int pid, string name, TimeSpan timeout)
+    {
+        var output = Run(timeout, "search", "--sync", "--onlyvisible", "--pid", pid.ToString(), "--name", "^" + name + "$");
+        var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        Assert.False(string.IsNullOrEmpty(id), $"No window named '{name}' for process {pid}.");
+        return id!;
+    }
+
+    /// <summary>
+    /// Moves to a point of the window and clicks. raylib sees only the button state once per frame, so each
+    /// state (hovering, held, released) lasts about three frames: a release and the next press must not
+    /// fall into one frame either.
+    /// </summary>
+    public static void Click(string window, int x, int y)
+        => Run(TimeSpan.FromSeconds(10), "mousemove", "--window", window, x.ToString(), y.ToString(),
+            "sleep", "0.05", "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.05");
+}
