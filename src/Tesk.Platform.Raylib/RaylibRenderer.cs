@@ -178,23 +178,55 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (texture.Id == 0)
             return;
         var tint = ShapeMath.ToRaylib(c.Color);
-        var source = ToRectangle(sprite.Region);
         if (sprite.IsSliced)
         {
-            var b = sprite.Border;
-            var patch = new NPatchInfo
-            {
-                Source = source,
-                Left = (int)MathF.Round(b.Left),
-                Top = (int)MathF.Round(b.Top),
-                Right = (int)MathF.Round(b.Right),
-                Bottom = (int)MathF.Round(b.Bottom),
-                Layout = NPatchLayout.NinePatch,
-            };
-            Rl.DrawTextureNPatch(texture, patch, ToRectangle(c.Rect), Vector2.Zero, 0f, tint);
+            DrawSliced(texture, sprite.Region, sprite.Border, c.Rect, c.SliceScale > 0 ? c.SliceScale : 1f, tint);
             return;
         }
-        Rl.DrawTexturePro(texture, source, ToRectangle(c.Rect), Vector2.Zero, 0f, tint);
+        Rl.DrawTexturePro(texture, ToRectangle(sprite.Region), ToRectangle(c.Rect), Vector2.Zero, 0f, tint);
+    }
+
+    /// <summary>
+    /// Nine patches: corners keep their size (borders times <paramref name="borderScale"/>), edges stretch
+    /// one way, the centre both. Borders shrink together when the rectangle is smaller than they are.
+    /// </summary>
+    static void DrawSliced(Texture2D texture, RectF region, Borders border, RectF dest, float borderScale, Raylib_cs.Color tint)
+    {
+        var left = border.Left * borderScale;
+        var right = border.Right * borderScale;
+        var top = border.Top * borderScale;
+        var bottom = border.Bottom * borderScale;
+        if (left + right > dest.Width && left + right > 0)
+        {
+            var k = dest.Width / (left + right);
+            left *= k;
+            right *= k;
+        }
+        if (top + bottom > dest.Height && top + bottom > 0)
+        {
+            var k = dest.Height / (top + bottom);
+            top *= k;
+            bottom *= k;
+        }
+
+        Span<float> sx = stackalloc float[] { region.X, region.X + border.Left, region.Right - border.Right, region.Right };
+        Span<float> sy = stackalloc float[] { region.Y, region.Y + border.Top, region.Bottom - border.Bottom, region.Bottom };
+        Span<float> dx = stackalloc float[] { dest.X, dest.X + left, dest.Right - right, dest.Right };
+        Span<float> dy = stackalloc float[] { dest.Y, dest.Y + top, dest.Bottom - bottom, dest.Bottom };
+        for (var row = 0; row < 3; row++)
+        {
+            for (var col = 0; col < 3; col++)
+            {
+                var sw = sx[col + 1] - sx[col];
+                var sh = sy[row + 1] - sy[row];
+                var dw = dx[col + 1] - dx[col];
+                var dh = dy[row + 1] - dy[row];
+                if (sw <= 0 || sh <= 0 || dw <= 0 || dh <= 0)
+                    continue;
+                Rl.DrawTexturePro(texture, new Rectangle(sx[col], sy[row], sw, sh), new Rectangle(dx[col], dy[row], dw, dh),
+                    Vector2.Zero, 0f, tint);
+            }
+        }
     }
 
     void DrawText(in DrawCommand c, bool snap)
@@ -213,6 +245,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         snap &= MathF.Abs(scale - 1f) < 0.01f;
         var spacing = useMetrics ? 0f : scale;
 
+        // The layout measured the line at the vertical scale; a different horizontal scale stretches it.
+        var stretch = 1f;
+        if (useMetrics && c.Rect.Width > 0)
+        {
+            var natural = font!.MeasureWidth(text, c.FontSize);
+            if (natural > 0 && MathF.Abs(c.Rect.Width - natural) > natural * 0.01f)
+            {
+                stretch = c.Rect.Width / natural;
+                snap = false;
+            }
+        }
+
         var pen = c.Rect.X;
         var top = snap ? MathF.Round(c.Rect.Y) : c.Rect.Y;
         var texture = atlas.Font.Texture;
@@ -228,8 +272,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
                 if (glyph.Visible)
                 {
                     var x = snap ? MathF.Round(pen) : pen;
-                    var dest = new Rectangle(x + glyph.OffsetX * scale, top + glyph.OffsetY * scale,
-                        glyph.Source.Width * scale, glyph.Source.Height * scale);
+                    var dest = new Rectangle(x + glyph.OffsetX * scale * stretch, top + glyph.OffsetY * scale,
+                        glyph.Source.Width * scale * stretch, glyph.Source.Height * scale);
                     Rl.DrawTexturePro(texture, glyph.Source, dest, Vector2.Zero, 0f, tint);
                 }
             }
@@ -239,7 +283,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
 
             if (useMetrics)
-                pen += font!.Advance(cp, c.FontSize);
+                pen += font!.Advance(cp, c.FontSize) * stretch;
             else if (known)
                 pen += glyph.Advance * scale + spacing;
             else
