@@ -1,0 +1,8 @@
+namespace Tesk.Elements;
+
+public interface IInputValue
+{
+    string GetValue();
+
+    void ClearValue();
+}

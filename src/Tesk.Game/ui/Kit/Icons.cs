@@ -1,0 +1,185 @@
+using System.Numerics;
+using Tesk.Platform.Rendering;
+
+namespace Tesk.UI;
+
+/// <summary>
+/// The app's icons, drawn by our own code: white shapes on a transparent 128x128 picture, so an image's
+/// colour tints them and <c>PreserveAspect</c> keeps them square. Each is painted once per process.
+/// </summary>
+public static class Icons
+{
+    public const int Size = 128;
+
+    const float Stroke = 13f;
+    static readonly Color Ink = Color.White;
+
+    public static Sprite BackArrow => Icon("back", p =>
+    {
+        p.StrokeLine(new Vector2(34, 64), new Vector2(100, 64), Stroke, Ink);
+        p.StrokePolyline(new[] { new Vector2(66, 30), new Vector2(32, 64), new Vector2(66, 98) }, Stroke, Ink);
+    });
+
+    public static Sprite Close => Icon("close", p =>
+    {
+        p.StrokeLine(new Vector2(36, 36), new Vector2(92, 92), Stroke + 1, Ink);
+        p.StrokeLine(new Vector2(92, 36), new Vector2(36, 92), Stroke + 1, Ink);
+    });
+
+    public static Sprite Gear => Icon("gear", p =>
+    {
+        const int teeth = 8;
+        var c = new Vector2(64, 64);
+        var outline = new List<Vector2>();
+        for (var i = 0; i < teeth; i++)
+        {
+            // Each tooth: a flat top between two slanted flanks, then the root arc to the next tooth.
+            var a = i * MathF.Tau / teeth;
+            var step = MathF.Tau / teeth;
+            outline.Add(Polar(c, 40, a - step * 0.30f));
+            outline.Add(Polar(c, 54, a - step * 0.17f));
+            outline.Add(Polar(c, 54, a + step * 0.17f));
+            outline.Add(Polar(c, 40, a + step * 0.30f));
+            for (var k = 1; k < 4; k++)
+                outline.Add(Polar(c, 40, a + step * (0.30f + 0.40f * k / 4f)));
+        }
+        p.FillPath(new[] { outline.ToArray(), CircleContour(c, 17, clockwise: false) }, Ink);
+    });
+
+    public static Sprite Menu => Icon("menu", p =>
+    {
+        foreach (var y in new[] { 38f, 64f, 90f })
+            p.StrokeLine(new Vector2(28, y), new Vector2(100, y), Stroke, Ink);
+    });
+
+    public static Sprite Check => Icon("check", p =>
+        p.StrokePolyline(new[] { new Vector2(28, 66), new Vector2(53, 91), new Vector2(100, 40) }, Stroke + 3, Ink));
+
+    public static Sprite Star => Icon("star", p =>
+    {
+        var c = new Vector2(64, 68);
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+            points[i] = Polar(c, i % 2 == 0 ? 58 : 25, -MathF.PI / 2 + i * MathF.PI / 5);
+        p.FillPolygon(points, Ink);
+    });
+
+    public static Sprite User => Icon("user", p =>
+    {
+        p.FillCircle(new Vector2(64, 42), 24, Ink);
+        // Shoulders: the top of a wide rounded body, cut flat at the bottom.
+        var body = new List<Vector2>();
+        for (var i = 0; i <= 24; i++)
+        {
+            var a = MathF.PI + i * MathF.PI / 24;
+            body.Add(new Vector2(64 + MathF.Cos(a) * 46, 116 + MathF.Sin(a) * 42));
+        }
+        p.FillPolygon(body.ToArray(), Ink);
+    });
+
+    public static Sprite Globe => Icon("globe", p =>
+    {
+        var c = new Vector2(64, 64);
+        p.StrokeCircle(c, 46, 9, Ink);
+        p.StrokePolyline(Ellipse(c, 20, 46), 8, Ink, closed: true);
+        p.StrokeLine(new Vector2(20, 64), new Vector2(108, 64), 8, Ink);
+        p.StrokeLine(new Vector2(29, 41), new Vector2(99, 41), 7, Ink);
+        p.StrokeLine(new Vector2(29, 87), new Vector2(99, 87), 7, Ink);
+    });
+
+    public static Sprite Lock => Icon("lock", p =>
+    {
+        var shackle = new List<Vector2> { new(42, 62) };
+        for (var i = 0; i <= 16; i++)
+        {
+            var a = MathF.PI + i * MathF.PI / 16;
+            shackle.Add(new Vector2(64 + MathF.Cos(a) * 22, 42 + MathF.Sin(a) * 22));
+        }
+        shackle.Add(new Vector2(86, 62));
+        p.StrokePolyline(shackle.ToArray(), 11, Ink);
+        var body = RoundedRectContour(new RectF(26, 58, 76, 56), 12, clockwise: true);
+        var hole = CircleContour(new Vector2(64, 82), 8, clockwise: false);
+        var slot = RectContour(new RectF(60, 84, 8, 16), clockwise: false);
+        p.FillPath(new[] { body, hole, slot }, Ink);
+    });
+
+    public static Sprite Mail => Icon("mail", p =>
+    {
+        p.StrokeRoundedRect(new RectF(16, 30, 96, 68), 10, 9, Ink);
+        p.StrokePolyline(new[] { new Vector2(24, 40), new Vector2(64, 72), new Vector2(104, 40) }, 9, Ink);
+    });
+
+    /// <summary>An exclamation mark, for error banners.</summary>
+    public static Sprite Alert => Icon("alert", p =>
+    {
+        p.StrokeLine(new Vector2(64, 26), new Vector2(64, 76), Stroke + 5, Ink);
+        p.FillCircle(new Vector2(64, 101), 11, Ink);
+    });
+
+    /// <summary>The busy spinner: a ring of dots that grow and brighten towards the head.</summary>
+    public static Sprite Spinner => Icon("spinner", p =>
+    {
+        const int dots = 10;
+        var c = new Vector2(64, 64);
+        for (var i = 0; i < dots; i++)
+        {
+            var k = (i + 1) / (float)dots;
+            var a = -MathF.PI / 2 + i * MathF.Tau / dots;
+            p.FillCircle(Polar(c, 46, a), 5f + 7f * k, Ink.WithAlpha(0.18f + 0.82f * k));
+        }
+    });
+
+    static Sprite Icon(string name, Action<VectorPainter> paint) => KitSprites.Cached("icon:" + name, () =>
+    {
+        var p = new VectorPainter(Size, Size);
+        paint(p);
+        return p.ToSprite("icon-" + name);
+    });
+
+    static Vector2 Polar(Vector2 c, float r, float angle) => c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
+
+    static Vector2[] Ellipse(Vector2 c, float rx, float ry, int steps = 40)
+    {
+        var points = new Vector2[steps];
+        for (var i = 0; i < steps; i++)
+        {
+            var a = i * MathF.Tau / steps;
+            points[i] = c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
+        }
+        return points;
+    }
+
+    static Vector2[] CircleContour(Vector2 c, float r, bool clockwise, int steps = 40)
+    {
+        var points = Ellipse(c, r, r, steps);
+        if (!clockwise)
+            Array.Reverse(points);
+        return points;
+    }
+
+    static Vector2[] RectContour(RectF r, bool clockwise)
+    {
+        var points = new[] { new Vector2(r.Left, r.Top), new Vector2(r.Right, r.Top), new Vector2(r.Right, r.Bottom), new Vector2(r.Left, r.Bottom) };
+        if (!clockwise)
+            Array.Reverse(points);
+        return points;
+    }
+
+    static Vector2[] RoundedRectContour(RectF r, float radius, bool clockwise, int cornerSteps = 8)
+    {
+        var points = new List<Vector2>();
+        void Corner(float cx, float cy, float start)
+        {
+            for (var i = 0; i <= cornerSteps; i++)
+                points.Add(Polar(new Vector2(cx, cy), radius, start + i * (MathF.PI / 2) / cornerSteps));
+        }
+        Corner(r.Right - radius, r.Top + radius, -MathF.PI / 2);
+        Corner(r.Right - radius, r.Bottom - radius, 0);
+        Corner(r.Left + radius, r.Bottom - radius, MathF.PI / 2);
+        Corner(r.Left + radius, r.Top + radius, MathF.PI);
+        var array = points.ToArray();
+        if (!clockwise)
+            Array.Reverse(array);
+        return array;
+    }
+}
