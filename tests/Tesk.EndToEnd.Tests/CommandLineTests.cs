@@ -31,6 +31,25 @@ public sealed class CommandLineTests
     }
 
     [Fact]
+    public void A_screenshot_that_cannot_be_written_fails_with_1_and_no_stack_trace()
+    {
+        TestDisplay.Require();
+        var blocked = Path.Combine(Path.GetTempPath(), $"tesk-e2e-file-{Guid.NewGuid():N}");
+        File.WriteAllText(blocked, "a file where a folder would have to be");
+        try
+        {
+            using var game = DesktopProcess.Start(new[] { "--screenshot-frame", "2", "--screenshot-out", Path.Combine(blocked, "shot.png") });
+            Assert.True(game.WaitForExit(Timeout) == Program.ExitFailure, game.Describe());
+            Assert.Contains("[error]", game.Errors);
+            Assert.DoesNotContain("   at ", game.Errors);
+        }
+        finally
+        {
+            File.Delete(blocked);
+        }
+    }
+
+    [Fact]
     public void A_frame_limit_ends_the_game_cleanly()
     {
         TestDisplay.Require();
