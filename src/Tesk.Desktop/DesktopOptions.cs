@@ -2,11 +2,18 @@ using System.Globalization;
 
 namespace Tesk.Desktop;
 
-/// <summary>The command line: frame limits and screenshot capture, mostly for tests and tooling.</summary>
+/// <summary>
+/// The command line: frame limits and screenshot capture, mostly for tests and tooling; a data folder and a
+/// preset language, so a run can be isolated and start the same way every time; and the stand-in scene.
+/// </summary>
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Tesk.Desktop [--frames N] [--screenshot-frame N --screenshot-out FILE.png]";
+        "usage: Tesk.Desktop [--frames N] [--screenshot-frame N --screenshot-out FILE.png] [--data-dir DIR] "
+        + "[--lang CULTURE] [--scene placeholder]";
+
+    /// <summary>The only scene that can be named on the command line: the window check without the game.</summary>
+    public const string PlaceholderSceneOption = "placeholder";
 
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; private init; }
@@ -16,12 +23,22 @@ public sealed class DesktopOptions
 
     public string? ScreenshotOut { get; private init; }
 
+    /// <summary>The persistent data folder instead of the one the environment chooses (absolute).</summary>
+    public string? DataDir { get; private init; }
+
+    /// <summary>A culture name stored as the chosen language before the game starts.</summary>
+    public string? Language { get; private init; }
+
+    /// <summary>Run the stand-in scene instead of the game.</summary>
+    public bool PlaceholderScene { get; private init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
         options = new DesktopOptions();
         error = null;
         int? frames = null, shotFrame = null;
-        string? shotOut = null;
+        string? shotOut = null, dataDir = null, language = null;
+        var placeholder = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -49,18 +66,47 @@ public sealed class DesktopOptions
                         return Fail(out error, "--screenshot-out needs a file name");
                     shotOut = path;
                     break;
+                case "--data-dir":
+                    var dir = Value();
+                    if (string.IsNullOrWhiteSpace(dir) || dir.Contains('\0'))
+                        return Fail(out error, "--data-dir needs a folder");
+                    dataDir = Path.GetFullPath(dir);
+                    break;
+                case "--lang":
+                    var lang = Value();
+                    if (!IsCultureName(lang))
+                        return Fail(out error, "--lang needs a culture name such as en-US");
+                    language = lang;
+                    break;
+                case "--scene":
+                    if (Value() != PlaceholderSceneOption)
+                        return Fail(out error, "--scene knows only '" + PlaceholderSceneOption + "'");
+                    placeholder = true;
+                    break;
                 default:
                     return Fail(out error, $"unknown argument '{arg}'");
             }
         }
         if ((shotFrame == null) != (shotOut == null))
             return Fail(out error, "--screenshot-frame and --screenshot-out go together");
-        options = new DesktopOptions { Frames = frames, ScreenshotFrame = shotFrame, ScreenshotOut = shotOut };
+        options = new DesktopOptions
+        {
+            Frames = frames,
+            ScreenshotFrame = shotFrame,
+            ScreenshotOut = shotOut,
+            DataDir = dataDir,
+            Language = language,
+            PlaceholderScene = placeholder,
+        };
         return true;
     }
 
     static bool TryCount(string? text, out int value)
         => int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out value) && value > 0;
+
+    // Letters, digits and hyphens only; whether the game ships the language is checked once it has loaded.
+    static bool IsCultureName(string? text)
+        => !string.IsNullOrEmpty(text) && text.Length <= 35 && text.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
 
     static bool Fail(out string? error, string message)
     {

@@ -1,5 +1,8 @@
+using Tesk.Controller;
+using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Raylib;
+using Tesk.Platform.Storage;
 
 namespace Tesk.Desktop;
 
@@ -52,6 +55,8 @@ public static class Program
 
     static int Run(DesktopOptions options)
     {
+        if (options.DataDir != null)
+            DataFiles.Root = options.DataDir;
         var screenshot = options.ScreenshotFrame != null;
         using var host = RaylibHost.Open(new RaylibHostOptions
         {
@@ -75,9 +80,30 @@ public static class Program
             ClickTrace.Ready();
         };
 
-        var scenes = host.Engine.Scenes;
-        scenes.Register(PlaceholderScene.SceneName, PlaceholderScene.Build);
-        scenes.LoadScene(PlaceholderScene.SceneName);
-        return host.Run();
+        if (options.PlaceholderScene)
+        {
+            var scenes = host.Engine.Scenes;
+            scenes.Register(PlaceholderScene.SceneName, PlaceholderScene.Build);
+            scenes.LoadScene(PlaceholderScene.SceneName);
+            return host.Run();
+        }
+
+        if (options.Language != null)
+            Preferences.Current.SetString(SavedLanguageKey, options.Language);
+        SecureStore.Current = SecretServiceStore.Connect();
+        var backend = LocalBackendLauncher.Start(ApiClient.Config, DataFiles.Root);
+        try
+        {
+            GameApp.Start(host.Engine);
+            if (host.Engine.Scenes.FindFirst<NavigationController>() is { } router)
+                ScreenTrace.Attach(router);
+            return host.Run();
+        }
+        finally
+        {
+            LocalBackendLauncher.Stop(backend);
+        }
     }
+
+    const string SavedLanguageKey = "current_lang";
 }

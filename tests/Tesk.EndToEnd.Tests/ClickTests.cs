@@ -11,7 +11,7 @@ public sealed class ClickTests
     public void A_real_click_reaches_the_button_and_a_click_beside_it_does_not()
     {
         TestDisplay.Require();
-        using var game = DesktopProcess.Start(Array.Empty<string>(),
+        using var game = DesktopProcess.Start(new[] { "--scene", DesktopOptions.PlaceholderSceneOption },
             new Dictionary<string, string?> { [ClickTrace.VariableName] = "1" });
         Assert.True(game.WaitForLine(l => l == ClickTrace.ReadyLine, StartTimeout), $"The game never said it was ready.\n{game.Describe()}");
         var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);

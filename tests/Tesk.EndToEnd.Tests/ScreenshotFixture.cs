@@ -1,3 +1,5 @@
+using Tesk.Desktop;
+
 namespace Tesk.EndToEnd.Tests;
 
 /// <summary>Runs the game once to capture the placeholder scene at <see cref="Frame"/>.</summary>
@@ -17,7 +19,7 @@ public sealed class ScreenshotFixture : IDisposable
     {
         TestDisplay.Require();
         File.Delete(path);
-        using var game = DesktopProcess.Start(new[] { "--screenshot-frame", Frame.ToString(), "--screenshot-out", path });
+        using var game = DesktopProcess.Start(new[] { "--scene", DesktopOptions.PlaceholderSceneOption, "--screenshot-frame", Frame.ToString(), "--screenshot-out", path });
         var exit = game.WaitForExit(TimeSpan.FromSeconds(90));
         Assert.True(exit == 0, $"The game exited with {exit}.\n{game.Describe()}");
         Assert.True(File.Exists(path), $"No screenshot was written.\n{game.Describe()}");
