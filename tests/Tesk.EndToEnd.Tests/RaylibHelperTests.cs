@@ -1,0 +1,95 @@
+using Tesk.Platform.Raylib;
+using Tesk.Platform.Rendering;
+
+namespace Tesk.EndToEnd.Tests;
+
+/// <summary>The window host's pure parts: settings parsing, clip nesting and shape conversions.</summary>
+[Trait("Category", "EndToEnd")]
+public sealed class RaylibHelperTests
+{
+    [Theory]
+    [InlineData("0,44,0,34", true, 0f, 44f, 0f, 34f)]
+    [InlineData(" 10 , 20.5 ,30,40 ", true, 10f, 20.5f, 30f, 40f)]
+    [InlineData("1,2,3", false, 0f, 0f, 0f, 0f)]
+    [InlineData("1,2,3,4,5", false, 0f, 0f, 0f, 0f)]
+    [InlineData("1,-2,3,4", false, 0f, 0f, 0f, 0f)]
+    [InlineData("a,b,c,d", false, 0f, 0f, 0f, 0f)]
+    [InlineData("1,NaN,3,4", false, 0f, 0f, 0f, 0f)]
+    [InlineData("", false, 0f, 0f, 0f, 0f)]
+    public void Safe_area_setting_takes_four_non_negative_pixel_counts(string text, bool ok, float l, float t, float r, float b)
+    {
+        Assert.Equal(ok, SafeAreaSetting.TryParse(text, out var insets));
+        Assert.Equal(new Borders(l, t, r, b), insets);
+    }
+
+    [Fact]
+    public void Nested_clips_intersect_and_pops_restore_the_outer_clip()
+    {
+        var clips = new ClipStack();
+        Assert.Null(clips.Current);
+        clips.Push(new RectF(0, 0, 100, 100));
+        Assert.Equal(new RectF(50, 20, 50, 30), clips.Push(new RectF(50, 20, 200, 30)));
+        // A clip outside the current one leaves nothing drawable, not the outside area.
+        var empty = clips.Push(new RectF(300, 300, 50, 50));
+        Assert.Equal(0, empty.Width * empty.Height);
+        Assert.Equal(new RectF(50, 20, 50, 30), clips.Pop());
+        Assert.Equal(new RectF(0, 0, 100, 100), clips.Pop());
+        Assert.Null(clips.Pop());
+        Assert.Null(clips.Pop()); // unbalanced pops are ignored
+        Assert.Equal(0, clips.Depth);
+    }
+
+    [Theory]
+    [InlineData(10.2f, 20.7f, 5.5f, 5.5f, 10, 20, 6, 7)]
+    [InlineData(0f, 0f, 540f, 960f, 0, 0, 540, 960)]
+    [InlineData(5f, 5f, 0f, 10f, 5, 5, 0, 0)]
+    public void Clip_pixels_cover_partly_covered_edge_pixels(float x, float y, float w, float h, int px, int py, int pw, int ph)
+        => Assert.Equal((px, py, pw, ph), ClipStack.ToPixels(new RectF(x, y, w, h)));
+
+    [Theory]
+    [InlineData(200f, 100f, 25f, 0.5f)]
+    [InlineData(200f, 100f, 50f, 1f)]
+    [InlineData(200f, 100f, 80f, 1f)]
+    [InlineData(100f, 300f, 10f, 0.2f)]
+    [InlineData(200f, 100f, 0f, 0f)]
+    [InlineData(0f, 100f, 10f, 0f)]
+    public void Corner_radius_becomes_raylib_roundness_of_the_shorter_side(float w, float h, float radius, float roundness)
+        => Assert.Equal(roundness, ShapeMath.Roundness(w, h, radius), 4);
+
+    [Fact]
+    public void Rounded_outlines_are_drawn_inside_the_rectangle()
+    {
+        var (inner, radius) = ShapeMath.InsideOutline(new RectF(10, 10, 100, 50), 20, 4);
+        Assert.Equal(new RectF(14, 14, 92, 42), inner);
+        // raylib adds the thickness outside the inner shape: outer radius = 16 + 4 = the asked 20.
+        Assert.Equal(16f, radius);
+
+        var (thin, none) = ShapeMath.InsideOutline(new RectF(0, 0, 6, 6), 2, 10);
+        Assert.Equal(new RectF(3, 3, 0, 0), thin);
+        Assert.Equal(0f, none);
+    }
+
+    [Theory]
+    [InlineData(0x41)]
+    [InlineData(0xE9)]
+    [InlineData(0x2014)]
+    [InlineData(0x2026)]
+    [InlineData(0x0644)]
+    [InlineData(0xFEFB)]
+    [InlineData(0xFB8A)]
+    public void The_glyph_atlas_holds_latin_punctuation_and_arabic_forms(int codepoint)
+    {
+        Assert.True(AtlasCodepoints.Contains(codepoint));
+        Assert.Contains(codepoint, AtlasCodepoints.Build());
+    }
+
+    [Fact]
+    public void The_glyph_atlas_leaves_out_what_the_font_lacks_but_keeps_the_space()
+    {
+        var set = AtlasCodepoints.Build(cp => cp < 0x100);
+        Assert.Contains(' ', set);
+        Assert.Contains(0xFF, set);
+        Assert.DoesNotContain(0x0627, set);
+        Assert.Equal(set.Length, set.Distinct().Count());
+    }
+}
