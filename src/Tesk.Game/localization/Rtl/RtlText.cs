@@ -13,11 +13,8 @@ public static class RtlText
     /// <summary>The one right-to-left language; equal to the "Name" of the Arabic locale file.</summary>
     public const string RtlLanguageCode = "ar";
 
-    /// <summary>
-    /// Where the saved language comes from. The language service owns the saved language and installs its
-    /// reader here when it starts; until then no language is saved and texts are treated as left to right.
-    /// </summary>
-    public static Func<string?> SavedLanguageSource { get; set; } = static () => null;
+    /// <summary>Where the saved language comes from: the language service's saved language (tests may replace it).</summary>
+    public static Func<string?> SavedLanguageSource { get; set; } = static () => LanguageService.GetSavedLanguage();
 
     public static bool IsRtlLanguage(string? language) => string.Equals(language, RtlLanguageCode, StringComparison.Ordinal);
 
