@@ -44,6 +44,8 @@ public sealed class RaylibHost : IHostServices, IDisposable
         options ??= new RaylibHostOptions();
         if (!DisplayCheck.HasDisplay())
             throw new NoDisplayException(DisplayCheck.NoDisplayMessage);
+        if (!DisplayCheck.CanOpenWindowDisplay(out var problem))
+            throw new NoDisplayException(problem!);
 
         RaylibLog.Install(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);

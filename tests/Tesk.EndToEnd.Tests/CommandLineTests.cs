@@ -7,13 +7,17 @@ public sealed class CommandLineTests
 {
     static readonly TimeSpan Timeout = TimeSpan.FromSeconds(90);
 
-    [Fact]
-    public void Without_a_display_the_game_says_so_and_exits_with_2()
+    [Theory]
+    [InlineData(null, null, "DISPLAY")]
+    [InlineData(":7391", null, "cannot open the display ':7391'")]
+    [InlineData(null, "wayland-7391", "DISPLAY is not set")]
+    public void Without_a_usable_display_the_game_says_so_and_exits_with_2(string? display, string? wayland, string message)
     {
+        // raylib would crash the process in each of these cases.
         using var game = DesktopProcess.Start(Array.Empty<string>(),
-            new Dictionary<string, string?> { ["DISPLAY"] = null, ["WAYLAND_DISPLAY"] = null });
-        Assert.Equal(Program.ExitNoDisplay, game.WaitForExit(Timeout));
-        Assert.Contains("DISPLAY", game.Errors);
+            new Dictionary<string, string?> { ["DISPLAY"] = display, ["WAYLAND_DISPLAY"] = wayland });
+        Assert.True(game.WaitForExit(Timeout) == Program.ExitNoDisplay, game.Describe());
+        Assert.Contains(message, game.Errors);
         Assert.DoesNotContain("   at ", game.Errors);
     }
 
