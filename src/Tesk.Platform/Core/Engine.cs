@@ -304,16 +304,33 @@ public sealed class Engine : IDisposable
     internal void DestroyTree(SceneObject root)
     {
         var list = new List<Component>();
-        Collect(root, list);
-        foreach (var c in list)
-            if (c.enabledCalled)
-            {
-                c.enabledCalled = false;
-                Invoke(c, static x => x.OnDisable(), "OnDisable");
-            }
-        foreach (var c in list)
-            DestroyComponent(c);
+        // Disable and destroy callbacks may add components or children to the dying tree; those go
+        // through the same steps in another round. The cap only guards against a tree that refills itself.
+        for (var round = 0; round < 8; round++)
+        {
+            list.Clear();
+            CollectLive(root, list);
+            if (list.Count == 0)
+                break;
+            foreach (var c in list)
+                if (c.enabledCalled)
+                {
+                    c.enabledCalled = false;
+                    Invoke(c, static x => x.OnDisable(), "OnDisable");
+                }
+            foreach (var c in list)
+                DestroyComponent(c);
+        }
         Tweens.OnObjectDestroyed(root);
+    }
+
+    static void CollectLive(SceneObject o, List<Component> list)
+    {
+        foreach (var c in o.components)
+            if (!c.destroyed)
+                list.Add(c);
+        foreach (var child in o.children)
+            CollectLive(child, list);
     }
 
     static bool HasUpdate(Type t) => UpdateOverrides.GetOrAdd(t, static type =>
@@ -328,6 +345,7 @@ public sealed class Engine : IDisposable
         if (disposed)
             return;
         disposed = true;
+        Context.Close();
         Audio.Dispose();
         if (threadCurrent == this)
             threadCurrent = null;

@@ -18,6 +18,9 @@ public sealed class Scene
 
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>Set when the scene is unloaded: it takes no new roots from then on.</summary>
+    internal bool Closed { get; set; }
+
     internal Engine? World { get; set; }
 
     public IReadOnlyList<SceneObject> RootObjects => roots;
@@ -25,8 +28,14 @@ public sealed class Scene
     /// <summary>Adds a root object; when the scene is live the tree goes live at once.</summary>
     public SceneObject AddRoot(SceneObject root)
     {
+        ArgumentNullException.ThrowIfNull(root);
         if (root.Scene == this && root.Parent == null)
             return root;
+        // An unloaded scene is never drawn or updated again; what joined it would run on unseen.
+        if (Closed)
+            throw new InvalidOperationException($"{this} has been unloaded; no objects can join it.");
+        if (root.IsDestroyed)
+            throw new InvalidOperationException($"{root} is destroyed and cannot join {this}.");
         var oldWorld = root.World;
         var wasActive = root.ActiveInHierarchy;
         root.Scene?.RemoveRootInternal(root);

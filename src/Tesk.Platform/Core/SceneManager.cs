@@ -9,6 +9,7 @@ public sealed class SceneManager
     readonly Engine engine;
     readonly Dictionary<string, Action<Scene>> builders = new(StringComparer.Ordinal);
     readonly List<SceneLoadOperation> loads = new();
+    bool swapping;
 
     internal SceneManager(Engine engine)
     {
@@ -97,24 +98,45 @@ public sealed class SceneManager
     {
         if (!builders.TryGetValue(op.SceneName, out var builder))
             throw new ArgumentException($"No scene named '{op.SceneName}' is registered.");
+        // A load from inside a teardown or a builder would build a scene that the outer load then
+        // replaces without tearing it down, leaving its objects running outside any scene.
+        if (swapping)
+            throw new InvalidOperationException(
+                $"Scene '{op.SceneName}' cannot be loaded while another scene is being torn down or built; use LoadSceneAsync.");
 
-        var old = ActiveScene;
-        if (old != null)
-        {
-            old.IsLoaded = false;
-            for (var i = old.roots.Count - 1; i >= 0; i--)
-                SceneObject.Destroy(old.roots[i]);
-            old.World = null;
-        }
-
-        var scene = new Scene(op.SceneName);
+        swapping = true;
+        Scene scene;
         try
         {
-            builder(scene);
+            var old = ActiveScene;
+            if (old != null)
+            {
+                old.IsLoaded = false;
+                old.Closed = true;
+                // Callbacks may destroy other roots (or move them away) while this runs: take the last one each time.
+                while (old.roots.Count > 0)
+                {
+                    var root = old.roots[^1];
+                    SceneObject.Destroy(root);
+                    if (old.roots.Count > 0 && ReferenceEquals(old.roots[^1], root))
+                        old.roots.RemoveAt(old.roots.Count - 1);
+                }
+                old.World = null;
+            }
+
+            scene = new Scene(op.SceneName);
+            try
+            {
+                builder(scene);
+            }
+            catch (Exception ex)
+            {
+                PlatformLog.Exception(ex, $"Building scene '{op.SceneName}' failed");
+            }
         }
-        catch (Exception ex)
+        finally
         {
-            PlatformLog.Exception(ex, $"Building scene '{op.SceneName}' failed");
+            swapping = false;
         }
         ActiveScene = scene;
         scene.IsLoaded = true;

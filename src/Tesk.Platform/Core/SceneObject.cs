@@ -367,10 +367,14 @@ public sealed class SceneObject
             MarkDestroyed(child);
     }
 
+    /// <summary>Destroys the current children, last first; a child's callbacks may destroy its siblings meanwhile.</summary>
     public void DestroyChildren()
     {
-        for (var i = children.Count - 1; i >= 0; i--)
-            Destroy(children[i]);
+        if (children.Count == 0)
+            return;
+        var snapshot = children.ToArray();
+        for (var i = snapshot.Length - 1; i >= 0; i--)
+            Destroy(snapshot[i]);
     }
 
     public override string ToString() => $"SceneObject '{Name}'";
