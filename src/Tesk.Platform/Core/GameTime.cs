@@ -17,6 +17,21 @@ public sealed class GameTime
 
     public float UnscaledDeltaTime { get; private set; }
 
+    /// <summary>The longest frame the clock takes whole, unless a host sets another limit.</summary>
+    public const float DefaultMaxDeltaTime = 0.25f;
+
+    float maxDeltaTime = DefaultMaxDeltaTime;
+
+    /// <summary>
+    /// Longer frames count as this many seconds, so a stall (debugger, window drag) does not make timers
+    /// jump. A host whose clock it steps itself (the headless host) lifts the limit.
+    /// </summary>
+    public float MaxDeltaTime
+    {
+        get => maxDeltaTime;
+        set => maxDeltaTime = value > 0f && !float.IsNaN(value) ? value : DefaultMaxDeltaTime;
+    }
+
     /// <summary>Multiplies the game time; 0 pauses tweens and timed waits on game time.</summary>
     public float TimeScale { get; set; } = 1f;
 
@@ -29,9 +44,8 @@ public sealed class GameTime
     {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta))
             unscaledDelta = 0;
-        // A long stall (debugger, window drag) must not make timers jump by minutes.
-        if (unscaledDelta > 0.25f)
-            unscaledDelta = 0.25f;
+        if (unscaledDelta > maxDeltaTime)
+            unscaledDelta = maxDeltaTime;
         UnscaledDeltaTime = unscaledDelta;
         UnscaledTime += unscaledDelta;
         DeltaTime = unscaledDelta * Math.Max(0f, TimeScale);

@@ -63,9 +63,28 @@ public sealed class RoutineRunner
         // Continuations go through the main-thread queue (pumped right after the tasks), never inline
         // inside this runner, so an awaiting loop cannot re-enter it in the same frame.
         var tcs = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
-        delays.Add((engine.Time.Time + Math.Max(0f, seconds), engine.Time.FrameCount, tcs));
+        var context = engine.Context;
+        if (context.IsMainThread)
+        {
+            AddDelay(tcs, seconds);
+        }
+        else
+        {
+            // Asked from another thread: the list belongs to the main thread, so the wait is
+            // registered there, counting from the frame that picks it up.
+            context.Post(static s =>
+            {
+                var (runner, source, wait) = ((RoutineRunner, TaskCompletionSource, float))s!;
+                runner.AddDelay(source, wait);
+            }, (this, tcs, seconds));
+            if (context.IsClosed)
+                tcs.TrySetCanceled();
+        }
         return tcs.Task;
     }
+
+    void AddDelay(TaskCompletionSource tcs, float seconds)
+        => delays.Add((engine.Time.Time + Math.Max(0f, seconds), engine.Time.FrameCount, tcs));
 
     internal void Step()
     {
@@ -127,7 +146,12 @@ public sealed class RoutineRunner
             case Routine other:
                 return !other.IsRunning;
             case Task t:
-                return t.IsCompleted;
+                if (!t.IsCompleted)
+                    return false;
+                // The task resumes either way; its failure would otherwise go unseen.
+                if (t.IsFaulted && t.Exception != null)
+                    PlatformLog.Exception(t.Exception.GetBaseException(), $"A task awaited by a routine on {r.Host} failed");
+                return true;
             default:
                 return true;
         }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Tesk.Platform.Audio;
 using Tesk.Platform.Input;
@@ -26,6 +27,8 @@ public sealed class HeadlessHost : IHostServices, IDisposable
         // Real glyph metrics, so wrapping and sizes in tests match the windowed game.
         Font.Default ??= FontLocator.DefaultFont;
         Engine = new Engine(this);
+        // The manual clock never stalls: every step is taken whole, however long a test makes it.
+        Engine.Time.MaxDeltaTime = float.PositiveInfinity;
     }
 
     public float Step { get; set; }
@@ -78,12 +81,16 @@ public sealed class HeadlessHost : IHostServices, IDisposable
 
     /// <summary>
     /// Runs frames until <paramref name="condition"/> holds, giving up after <paramref name="maxSeconds"/> of
-    /// game time. Real work (HTTP on loopback) finishes on other threads, so each frame also yields a little.
+    /// game time. With <paramref name="realWait"/>, work on other threads (HTTP on loopback) also gets up to
+    /// <paramref name="maxSeconds"/> of real time: each idle frame yields a millisecond, and when the game time
+    /// is used up before that, frames go on with the game clock held at the cap until the real time is up too.
+    /// So a condition on game time never sees more than <paramref name="maxSeconds"/> of it.
     /// </summary>
     public bool RunUntil(Func<bool> condition, float maxSeconds = 10f, bool realWait = true)
     {
-        var frames = (int)Math.Ceiling(maxSeconds / Step);
-        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(Math.Max(30, maxSeconds * 3));
+        ArgumentNullException.ThrowIfNull(condition);
+        var frames = (int)Math.Ceiling(maxSeconds / Step - 1e-4);
+        var watch = Stopwatch.StartNew();
         for (var i = 0; i < frames; i++)
         {
             if (condition())
@@ -91,17 +98,30 @@ public sealed class HeadlessHost : IHostServices, IDisposable
             RunFrame();
             if (realWait && Engine.Context.Pending == 0)
                 Thread.Sleep(1);
-            if (DateTime.UtcNow > deadline)
-                break;
         }
-        return condition();
+        if (!realWait)
+            return condition();
+        var budget = TimeSpan.FromSeconds(Math.Max(0f, maxSeconds));
+        while (!condition())
+        {
+            if (watch.Elapsed >= budget)
+                return condition();
+            // A frame of no game time: continuations and next-frame waits go on, timers on game time do not.
+            Engine.RunFrame(0f);
+            if (Engine.Context.Pending == 0)
+                Thread.Sleep(1);
+        }
+        return true;
     }
 
-    /// <summary>Runs frames, without moving game time much, until outside work (HTTP) posts back.</summary>
+    /// <summary>
+    /// Runs frames (each a full step of game time) until outside work (HTTP) makes the condition true,
+    /// giving up after <paramref name="timeout"/> of real time.
+    /// </summary>
     public bool PumpUntil(Func<bool> condition, TimeSpan timeout)
     {
-        var end = DateTime.UtcNow + timeout;
-        while (DateTime.UtcNow < end)
+        var watch = Stopwatch.StartNew();
+        while (watch.Elapsed < timeout)
         {
             if (condition())
                 return true;
