@@ -29,9 +29,11 @@ public static class FontLocator
     public static bool HasRealFont => DefaultFont.Metrics is TrueTypeMetrics;
 
     /// <summary>Locates and loads the family, falling back to fixed metrics with a logged error.</summary>
-    public static Font LoadDefault()
+    public static Font LoadDefault() => LoadFrom(FindFontFile());
+
+    /// <summary>Loads the font file at <paramref name="path"/>; a missing or damaged file gives the logged fallback.</summary>
+    internal static Font LoadFrom(string? path)
     {
-        var path = FindFontFile();
         if (path != null)
         {
             try

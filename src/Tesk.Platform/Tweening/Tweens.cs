@@ -17,7 +17,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(get);
         ArgumentNullException.ThrowIfNull(set);
-        return Runner.Add(new FloatTween(get, set, to, duration));
+        return LinkToSetter(Runner.Add(new FloatTween(get, set, to, duration)), set);
     }
 
     /// <summary>Tweens a 2D vector read by <paramref name="get"/> and written by <paramref name="set"/>.</summary>
@@ -25,7 +25,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(get);
         ArgumentNullException.ThrowIfNull(set);
-        return Runner.Add(new Vector2Tween(get, set, to, duration));
+        return LinkToSetter(Runner.Add(new Vector2Tween(get, set, to, duration)), set);
     }
 
     /// <summary>Tweens only the alpha of a colour; red, green and blue stay as they are now.</summary>
@@ -33,7 +33,7 @@ public static class Tweens
     {
         ArgumentNullException.ThrowIfNull(get);
         ArgumentNullException.ThrowIfNull(set);
-        return Runner.Add(new ColorAlphaTween(get, set, toAlpha, duration));
+        return LinkToSetter(Runner.Add(new ColorAlphaTween(get, set, toAlpha, duration)), set);
     }
 
     /// <summary>Moves the local position (<see cref="UiTransform.Position"/>).</summary>
@@ -78,6 +78,28 @@ public static class Tweens
     /// <summary>Kills every tween owned by <paramref name="owner"/>.</summary>
     public static int KillAll(Component owner, bool complete = false)
         => Engine.Current?.Tweens.KillAll(owner, complete) ?? 0;
+
+    /// <summary>
+    /// A setter that is a method of a component (a lambda using only <c>this</c>), of an object or of a
+    /// transform writes into that object: its destruction then stops the tween silently, as for the
+    /// transform tweens. Setters closing over other values leave the linking to the caller.
+    /// </summary>
+    static Tween LinkToSetter(Tween tween, Delegate set)
+    {
+        switch (set.Target)
+        {
+            case Component c:
+                tween.SetLink(c);
+                break;
+            case SceneObject o:
+                tween.SetTarget(o);
+                break;
+            case UiTransform t:
+                tween.SetTarget(t.Object);
+                break;
+        }
+        return tween;
+    }
 
     static Tween Add(UiTransform transform, TransformTween.Property property, Vector2 to, float duration, bool shortestPath = false)
     {
