@@ -15,7 +15,8 @@ public class LocalizationComponent : LocalizationBaseComponent, IReferenceBinder
 
     public LocaleKey LocaleKey { get; set; }
 
-    public void BindReferences() => TextComponent = GetComponent<Label>();
+    /// <summary>Takes its own object's label, unless a builder already gave it one.</summary>
+    public void BindReferences() => TextComponent ??= GetComponent<Label>();
 
     protected override void OnEnable()
     {
