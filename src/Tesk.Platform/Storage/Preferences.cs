@@ -155,7 +155,7 @@ public sealed class Preferences
         catch (JsonException ex)
         {
             values.Clear();
-            PlatformLog.Warning($"The preferences file '{FilePath}' is damaged ({ex.Message}); starting with empty preferences.");
+            PlatformLog.Error($"The preferences file '{FilePath}' is damaged ({ex.Message}); starting with empty preferences.");
             KeepDamagedCopy();
         }
     }
