@@ -187,8 +187,14 @@ public sealed class SceneObject
     {
         if (IsDestroyed)
             throw new InvalidOperationException($"Cannot add a component to destroyed object '{Name}'.");
+        ArgumentNullException.ThrowIfNull(component);
+        if (component.destroyed)
+            throw new InvalidOperationException($"A destroyed {component.GetType().Name} cannot be added to '{Name}'.");
         if (component.Object != null && component.Object != this)
             throw new InvalidOperationException("The component belongs to another object.");
+        // Added twice it would be drawn, hit and destroyed twice.
+        if (components.Contains(component))
+            return component;
         component.Object = this;
         components.Add(component);
         World?.OnComponentAdded(component);
