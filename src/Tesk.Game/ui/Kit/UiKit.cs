@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tesk.Elements;
+using Tesk.Localization;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.Tweening;
@@ -358,7 +359,10 @@ public static class UiKit
 
     // ----- inputs -----
 
-    /// <summary>A rounded single-line text field with a placeholder.</summary>
+    /// <summary>
+    /// A rounded single-line text field with a placeholder. In the right-to-left language it runs from the
+    /// right and shows typed Arabic joined (<see cref="FixInputFieldTextIfArabic"/>); its value stays as typed.
+    /// </summary>
     public static TextInput TextField(SceneObject? parent, string name, string placeholder, Vector2? size = null,
         InputContentType contentType = InputContentType.Standard)
     {
@@ -396,6 +400,8 @@ public static class UiKit
         input.SelectionColor = Palette.Primary.WithAlpha(0.3f);
         input.Colors = FieldTints;
         input.TargetImage = face;
+        // Right to left, with shaped letters on display, while Arabic is in use.
+        o.AddComponent<FixInputFieldTextIfArabic>().InputField = input;
         return Finish(o, parent, input);
     }
 
