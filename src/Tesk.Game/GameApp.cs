@@ -15,7 +15,9 @@ public static class GameApp
         var scenes = engine.Scenes;
         scenes.Register(SceneNames.Start, StartSceneBuilder.Build);
         scenes.Register(SceneNames.Splash, SplashSceneBuilder.Build);
+        scenes.Register(SceneNames.Language, LanguageSceneBuilder.Build);
         scenes.Register(SceneNames.Account, AccountSceneBuilder.Build);
+        scenes.Register(SceneNames.Lobby, LobbySceneBuilder.Build);
     }
 
     /// <summary>Registers every scene and loads the start scene; the router takes over from its first frame.</summary>

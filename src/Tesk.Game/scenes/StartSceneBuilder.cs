@@ -1,16 +1,19 @@
 using Tesk.Navigation;
 using Tesk.Platform;
+using Tesk.UI;
 
 namespace Tesk.Scenes;
 
 /// <summary>
-/// The first scene: the objects that live for the whole run. The router's first frame navigates to the
-/// initial route, which replaces this scene; its persistent objects stay.
+/// The first scene: the objects that live for the whole run, the screen router and the safe-area detector.
+/// The router's first frame navigates to the initial route, which replaces this scene; its persistent
+/// objects stay.
 /// </summary>
 public static class StartSceneBuilder
 {
     public static void Build(Scene scene)
     {
         NavigationControllerView.Build(scene);
+        SafeAreaDetection.Create(scene);
     }
 }

@@ -1,8 +1,6 @@
 using Tesk.Navigation;
-using Tesk.Navigation.Placeholders;
-using Tesk.Platform;
 using Tesk.Platform.Headless;
-using Tesk.Transitions;
+using Tesk.UI;
 
 namespace Tesk.Game.Tests.Shell;
 
@@ -10,36 +8,21 @@ namespace Tesk.Game.Tests.Shell;
 public class GameAppTests
 {
     [Fact]
-    public void The_placeholder_flow_goes_from_the_splash_to_sign_in_and_back_by_button_behind_the_cover()
+    public void Starting_registers_every_scene_and_keeps_the_router_and_the_safe_area_detector_for_the_whole_run()
     {
         using var host = new HeadlessHost();
-        GameApp.Start(host.Engine);
-        var router = host.Engine.Scenes.FindFirst<NavigationController>()!;
+        SafeAreaDetection.Reset();
+        var start = GameApp.Start(host.Engine);
 
-        host.RunSeconds(1.5f);
-        Assert.Equal(Navigation.SceneNames.Splash, host.Engine.Scenes.ActiveSceneName);
-        Assert.Contains("Tesk", host.Recorder.DrawnTexts());
-        Assert.Equal(Routes.Splash, router.CurrentScreen!.Name);
-
-        // Click the button; the cover must come up over the page before the scene changes.
-        var coverSeen = false;
-        router.Cover!.AddTransitionInStartListener(() => coverSeen = true);
-        host.Click(((PlaceholderScreen)router.CurrentScreen).Button!.Object);
-        Assert.True(coverSeen);
-        host.RunSeconds(0.12f);
-        Assert.True(host.WasDrawn(NavigationControllerView.CoverName));
-
-        host.RunSeconds(1.5f);
-        Assert.Equal(Navigation.SceneNames.Account, host.Engine.Scenes.ActiveSceneName);
-        Assert.Equal(Routes.SignIn, router.CurrentScreen!.Name);
-        Assert.Contains("Sign in", host.Recorder.DrawnTexts());
-        Assert.DoesNotContain("Tesk", host.Recorder.DrawnTexts());
-        Assert.False(host.WasDrawn(NavigationControllerView.CoverName));
-        Assert.Equal(TransitionState.Out, router.Cover.State);
-
-        host.Click(((PlaceholderScreen)router.CurrentScreen).Button!.Object);
-        host.RunSeconds(1.5f);
-        Assert.Equal(Routes.Splash, router.CurrentScreen!.Name);
-        Assert.Equal(new[] { Routes.SignIn, Routes.Splash }, router.History.Select(s => s.Name));
+        Assert.Equal(SceneNames.Start, start.Name);
+        Assert.Equal(
+            new[] { SceneNames.Start, SceneNames.Splash, SceneNames.Language, SceneNames.Account, SceneNames.Lobby }.Order(),
+            host.Engine.Scenes.RegisteredScenes.Order());
+        var persistent = host.Engine.Scenes.PersistentScene.RootObjects.Select(o => o.Name).ToList();
+        Assert.Contains(NavigationControllerView.ObjectName, persistent);
+        Assert.Contains(SafeAreaDetection.ObjectName, persistent);
+        // The detector announced the window at once, before any screen exists.
+        Assert.Equal(960, SafeAreaDetection.CurrentSafeArea.Height);
+        SafeAreaDetection.Reset();
     }
 }

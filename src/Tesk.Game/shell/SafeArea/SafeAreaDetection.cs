@@ -44,6 +44,15 @@ public sealed class SafeAreaDetection : Component
     /// <summary>Whether the app runs inside the design-time tool. Our builds never do; tests switch it on.</summary>
     internal static bool InDesignTool { get; set; }
 
+    public const string ObjectName = "SafeAreaDetection";
+
+    /// <summary>Adds the detector's object to a scene (the start scene); it keeps itself alive from then on.</summary>
+    public static SafeAreaDetection Create(Scene scene)
+    {
+        ArgumentNullException.ThrowIfNull(scene);
+        return scene.CreateRoot(ObjectName).AddComponent<SafeAreaDetection>();
+    }
+
     public static void AddSafeAreaChangedListener(Action<RectF> handler) => SafeAreaChanged += handler;
 
     public static void RemoveSafeAreaChangedListener(Action<RectF> handler) => SafeAreaChanged -= handler;

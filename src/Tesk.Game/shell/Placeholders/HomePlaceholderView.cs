@@ -1,0 +1,24 @@
+using System.Numerics;
+using Tesk.Platform;
+using Tesk.UI;
+
+namespace Tesk.Navigation.Placeholders;
+
+/// <summary>Stands in for the home screen until it exists: where a successful sign-in arrives.</summary>
+public static class HomePlaceholderView
+{
+    public const string ObjectName = "Home";
+    public const string TitleText = "Home";
+
+    public static PlaceholderScreen Build(Scene scene)
+    {
+        var root = UiKit.ScreenRoot(ObjectName);
+        var emblem = TeskLogo.Build(root, "Emblem", 360f);
+        emblem.Transform.Position = new Vector2(0, -220);
+        var title = UiKit.Title(root, PlaceholderScreenView.TitleName, TitleText);
+        title.Transform.Position = new Vector2(0, 80);
+        var screen = (PlaceholderScreen)root.AddComponent(new PlaceholderScreen { RouteName = Routes.Home });
+        scene.AddRoot(root);
+        return screen;
+    }
+}

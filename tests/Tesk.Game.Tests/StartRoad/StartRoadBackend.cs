@@ -1,0 +1,35 @@
+using Tesk.Backend;
+
+namespace Tesk.Game.Tests.StartRoad;
+
+/// <summary>One local backend per test class, on an ephemeral loopback port, with two players to sign in as.</summary>
+public sealed class StartRoadBackend : IAsyncLifetime
+{
+    public const string AnaEmail = "ana@tesk.test";
+    public const string AnaPassword = "Ana-pass1";
+    public const string BrunoEmail = "bruno@tesk.test";
+    public const string BrunoPassword = "Bruno-pass2";
+
+    LocalBackendHandle? backend;
+
+    public LocalBackendHandle Backend => backend ?? throw new InvalidOperationException("The backend has not started.");
+
+    public async Task InitializeAsync()
+    {
+        var options = new LocalBackendOptions
+        {
+            Port = 0,
+            // Few iterations: the hashing cost is not what these tests look at.
+            PasswordIterations = 1000,
+        };
+        options.DemoPlayers.Add(new DemoPlayer { Email = AnaEmail, Name = "Ana", Password = AnaPassword, Avatar = 1 });
+        options.DemoPlayers.Add(new DemoPlayer { Email = BrunoEmail, Name = "Bruno", Password = BrunoPassword, Avatar = 2 });
+        backend = await LocalBackend.StartAsync(options);
+    }
+
+    public async Task DisposeAsync()
+    {
+        if (backend != null)
+            await backend.DisposeAsync();
+    }
+}

@@ -1,0 +1,105 @@
+using Tesk.Authentication;
+using Tesk.Controller;
+using Tesk.Debugging;
+using Tesk.Localization;
+using Tesk.Navigation;
+using Tesk.Platform;
+using Tesk.Platform.Headless;
+using Tesk.Platform.Storage;
+using Tesk.UI;
+using Screen = Tesk.Navigation.Screen;
+
+namespace Tesk.Game.Tests.StartRoad;
+
+/// <summary>
+/// The whole game started through <see cref="GameApp"/> in the headless host, as the desktop program starts
+/// it: a temporary data folder with its own preferences, an in-memory secure store, the HTTP client pointed
+/// at the test backend, the engine log in memory. Every process-wide service is put back afterwards.
+/// </summary>
+public sealed class StartRoadRig : IDisposable
+{
+    readonly ILogSink previousSink;
+    readonly string folder;
+
+    public StartRoadRig(StartRoadBackend backend, string? savedLanguage = null)
+    {
+        Backend = backend;
+        previousSink = PlatformLog.Sink;
+        PlatformLog.Sink = Log;
+        folder = Path.Combine(Path.GetTempPath(), "tesk-startroad-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        DataFiles.Root = folder;
+        Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
+        if (savedLanguage != null)
+            Preferences.Current.SetString(LanguageService.SavedLanguageKey, savedLanguage);
+        ResetServices();
+        DebugLog.Reset(new DebugConfig());
+        ApiClient.Reset(APIConfig.ForLocalBackend(backend.Backend.BaseUrl, projectId: "tesk"));
+        SecureStore.Current = Store;
+
+        Host = new HeadlessHost();
+        GameApp.Start(Host.Engine);
+        Router = Host.Engine.Scenes.FindFirst<NavigationController>()!;
+        Router.ScreenChanged += _ => Screens.Add((Router.CurrentScreen!.Name, Time));
+    }
+
+    public StartRoadBackend Backend { get; }
+
+    public HeadlessHost Host { get; }
+
+    public NavigationController Router { get; }
+
+    public MemoryLogSink Log { get; } = new();
+
+    public InMemorySecureStore Store { get; } = new();
+
+    /// <summary>Every screen the router showed, with the game time it was shown at.</summary>
+    public List<(string Route, double Time)> Screens { get; } = new();
+
+    public double Time => Host.Engine.Time.Time;
+
+    public string? CurrentRoute => Router.CurrentScreen?.Name;
+
+    public T Screen<T>() where T : Screen
+        => Host.Engine.Scenes.FindFirst<T>() ?? throw new InvalidOperationException($"No {typeof(T).Name} is loaded.");
+
+    /// <summary>Runs until the router shows <paramref name="route"/> and its scene has settled.</summary>
+    public void RunUntilShown(string route, float maxSeconds = 30f)
+    {
+        Assert.True(Host.RunUntil(() => CurrentRoute == route, maxSeconds),
+            $"The game did not reach {route}; it shows {CurrentRoute}. Screens: {string.Join(", ", Screens.Select(s => s.Route))}");
+        // The cover fades out and the screen's own enter plays.
+        Host.RunSeconds(1.2f);
+    }
+
+    public void Dispose()
+    {
+        ApiClient.AuthState.StopSessionTimer();
+        Host.Dispose();
+        ApiClient.Reset();
+        ResetServices();
+        SecureStore.Current = null!;
+        Preferences.Current = null!;
+        DataFiles.Root = string.Empty;
+        DebugLog.Reset();
+        PlatformLog.Sink = previousSink;
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    static void ResetServices()
+    {
+        LocalizationConfig.ResetForTests();
+        LocalizationManager.ResetForTests();
+        LanguageService.ResetForTests();
+        SafeAreaDetection.Reset();
+        CurrentUser.Reset();
+        SessionShell.Reset();
+        LoginService.Reset();
+    }
+}
