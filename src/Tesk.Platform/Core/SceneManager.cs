@@ -21,6 +21,9 @@ public sealed class SceneManager
 
     public Scene PersistentScene { get; }
 
+    /// <summary>The scene whose builder is running, if any; objects made meanwhile belong there.</summary>
+    internal Scene? SceneBeingBuilt { get; private set; }
+
     public string ActiveSceneName => ActiveScene?.Name ?? string.Empty;
 
     public IEnumerable<string> RegisteredScenes => builders.Keys;
@@ -125,6 +128,7 @@ public sealed class SceneManager
             }
 
             scene = new Scene(op.SceneName);
+            SceneBeingBuilt = scene;
             try
             {
                 builder(scene);
@@ -137,6 +141,7 @@ public sealed class SceneManager
         finally
         {
             swapping = false;
+            SceneBeingBuilt = null;
         }
         ActiveScene = scene;
         scene.IsLoaded = true;

@@ -185,7 +185,8 @@ public static class Resources
 
     /// <summary>
     /// Builds the template's tree detached, then attaches it under <paramref name="parent"/> (or as a root
-    /// of the active scene), so references are bound on the whole tree before any creation callback runs.
+    /// of the active scene, or of the scene being built while a builder runs), so references are bound on
+    /// the whole tree before any creation callback runs.
     /// </summary>
     public static SceneObject? Instantiate(string path, SceneObject? parent = null)
     {
@@ -223,7 +224,7 @@ public static class Resources
         {
             tree.SetParent(parent);
         }
-        else if (Engine.Current?.Scenes.ActiveScene is { } scene)
+        else if (SceneToJoin() is { } scene)
         {
             scene.AddRoot(tree);
         }
@@ -232,6 +233,17 @@ public static class Resources
             PlatformLog.Warning($"Template '{path}' was built with no scene to join; it stays detached.");
         }
         return tree;
+    }
+
+    /// <summary>The scene being built while a builder runs, else the active scene unless it is being unloaded.</summary>
+    static Scene? SceneToJoin()
+    {
+        var scenes = Engine.Current?.Scenes;
+        if (scenes == null)
+            return null;
+        if (scenes.SceneBeingBuilt is { } building)
+            return building;
+        return scenes.ActiveScene is { Closed: false } active ? active : null;
     }
 
     static bool IsValid(string? path)
