@@ -10,9 +10,9 @@ public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Tesk.Desktop [--frames N] [--screenshot-frame N --screenshot-out FILE.png] [--data-dir DIR] "
-        + "[--lang CULTURE] [--scene placeholder]";
+        + "[--lang CULTURE] [--scene placeholder|" + Demo.AlertDemoScene.OptionName + "]";
 
-    /// <summary>The only scene that can be named on the command line: the window check without the game.</summary>
+    /// <summary>The stand-in scene named on the command line: the window check without the game.</summary>
     public const string PlaceholderSceneOption = "placeholder";
 
     /// <summary>Quit after this many frames.</summary>
@@ -32,6 +32,9 @@ public sealed class DesktopOptions
     /// <summary>Run the stand-in scene instead of the game.</summary>
     public bool PlaceholderScene { get; private init; }
 
+    /// <summary>Run the alert demo scene instead of the game.</summary>
+    public bool AlertDemoScene { get; private init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
         options = new DesktopOptions();
@@ -39,6 +42,7 @@ public sealed class DesktopOptions
         int? frames = null, shotFrame = null;
         string? shotOut = null, dataDir = null, language = null;
         var placeholder = false;
+        var alertDemo = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -79,8 +83,14 @@ public sealed class DesktopOptions
                     language = lang;
                     break;
                 case "--scene":
-                    if (Value() != PlaceholderSceneOption)
-                        return Fail(out error, "--scene knows only '" + PlaceholderSceneOption + "'");
+                    var scene = Value();
+                    if (scene == Demo.AlertDemoScene.OptionName)
+                    {
+                        alertDemo = true;
+                        break;
+                    }
+                    if (scene != PlaceholderSceneOption)
+                        return Fail(out error, "--scene knows only '" + PlaceholderSceneOption + "' and '" + Demo.AlertDemoScene.OptionName + "'");
                     placeholder = true;
                     break;
                 default:
@@ -97,6 +107,7 @@ public sealed class DesktopOptions
             DataDir = dataDir,
             Language = language,
             PlaceholderScene = placeholder,
+            AlertDemoScene = alertDemo,
         };
         return true;
     }

@@ -1,4 +1,5 @@
 using Tesk.Controller;
+using Tesk.Desktop.Demo;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Raylib;
@@ -90,6 +91,12 @@ public static class Program
 
         if (options.Language != null)
             Preferences.Current.SetString(SavedLanguageKey, options.Language);
+        if (options.AlertDemoScene)
+        {
+            host.Engine.Scenes.Register(AlertDemoScene.SceneName, AlertDemoScene.Build);
+            host.Engine.Scenes.LoadScene(AlertDemoScene.SceneName);
+            return host.Run();
+        }
         SecureStore.Current = SecretServiceStore.Connect();
         var backend = LocalBackendLauncher.Start(ApiClient.Config, DataFiles.Root);
         try
