@@ -1,5 +1,7 @@
+using Tesk.Authentication;
 using Tesk.Controller;
 using Tesk.Desktop.Demo;
+using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Raylib;
@@ -24,6 +26,13 @@ public static class Program
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine("Tesk: " + error);
+            Console.Error.WriteLine(DesktopOptions.Usage);
+            return ExitUsage;
+        }
+        if (options.Language != null && !LanguageService.GetAvailableLocales().Contains(options.Language))
+        {
+            Console.Error.WriteLine($"Tesk: --lang {options.Language} is not a language of the game; it has "
+                + string.Join(", ", LanguageService.GetAvailableLocales()) + ".");
             Console.Error.WriteLine(DesktopOptions.Usage);
             return ExitUsage;
         }
@@ -90,7 +99,7 @@ public static class Program
         }
 
         if (options.Language != null)
-            Preferences.Current.SetString(SavedLanguageKey, options.Language);
+            Preferences.Current.SetString(LanguageService.SavedLanguageKey, options.Language);
         if (options.AlertDemoScene)
         {
             host.Engine.Scenes.Register(AlertDemoScene.SceneName, AlertDemoScene.Build);
@@ -98,6 +107,7 @@ public static class Program
             return host.Run();
         }
         SecureStore.Current = SecretServiceStore.Connect();
+        SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
         var backend = LocalBackendLauncher.Start(ApiClient.Config, DataFiles.Root);
         try
         {
@@ -111,6 +121,4 @@ public static class Program
             LocalBackendLauncher.Stop(backend);
         }
     }
-
-    const string SavedLanguageKey = "current_lang";
 }

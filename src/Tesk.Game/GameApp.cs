@@ -1,3 +1,6 @@
+using Tesk.Alert;
+using Tesk.Authentication;
+using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Scenes;
@@ -19,6 +22,19 @@ public static class GameApp
         scenes.Register(SceneNames.Account, AccountSceneBuilder.Build);
         scenes.Register(SceneNames.Lobby, LobbySceneBuilder.Build);
     }
+
+    /// <summary>
+    /// Tells the player that the session ended after a failed token refresh: the default alert with the
+    /// session's texts and its close button. Hosts hand it to <see cref="SessionShell.ShowExpiredAlert"/>.
+    /// </summary>
+    public static void ShowSessionExpiredAlert()
+        => AlertController.GetInstance().ShowAlert(new AlertRequest
+        {
+            RequestType = AlertRequestType.Default,
+            RequestBanner = AlertBannerType.None,
+            Title = LocalizationManager.GetText(SessionShell.ExpiredTitleKey, SessionShell.LocalizationPath),
+            Description = LocalizationManager.GetText(SessionShell.ExpiredDescriptionKey, SessionShell.LocalizationPath),
+        });
 
     /// <summary>Registers every scene and loads the start scene; the router takes over from its first frame.</summary>
     public static Scene Start(Engine engine)

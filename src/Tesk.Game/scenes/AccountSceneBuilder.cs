@@ -1,15 +1,17 @@
 using Tesk.Navigation;
+using Tesk.Navigation.Auth;
 using Tesk.Navigation.Placeholders;
 using Tesk.Platform;
-using Tesk.Platform.Rendering;
 
 namespace Tesk.Scenes;
 
-/// <summary>The account scene; for now a placeholder sign-in page that leads back to the splash route.</summary>
+/// <summary>The account scene: the sign-in screen, and stand-ins for the sign-up and recovery screens.</summary>
 public static class AccountSceneBuilder
 {
     public static void Build(Scene scene)
     {
-        PlaceholderScreenView.Build(scene, Routes.SignIn, "Sign in", Color.FromHex("#00A88F"), Routes.Splash, "Back");
+        LoginScreenView.Build(scene);
+        AccountPlaceholderView.Build(scene, Routes.SignUp, "sign_up_title");
+        AccountPlaceholderView.Build(scene, Routes.Recovery, "recovery_title");
     }
 }

@@ -1,3 +1,4 @@
+using Tesk.Alert;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.UI;
@@ -5,9 +6,9 @@ using Tesk.UI;
 namespace Tesk.Scenes;
 
 /// <summary>
-/// The first scene: the objects that live for the whole run, the screen router and the safe-area detector.
-/// The router's first frame navigates to the initial route, which replaces this scene; its persistent
-/// objects stay.
+/// The first scene: the objects that live for the whole run, the screen router, the safe-area detector and
+/// the alert dialog. The router's first frame navigates to the initial route, which replaces this scene;
+/// its persistent objects stay.
 /// </summary>
 public static class StartSceneBuilder
 {
@@ -15,5 +16,6 @@ public static class StartSceneBuilder
     {
         NavigationControllerView.Build(scene);
         SafeAreaDetection.Create(scene);
+        AlertView.Build(scene);
     }
 }

@@ -1,3 +1,4 @@
+using Tesk.Alert;
 using Tesk.Authentication;
 using Tesk.Controller;
 using Tesk.Debugging;
@@ -35,7 +36,9 @@ public sealed class StartRoadRig : IDisposable
         ResetServices();
         DebugLog.Reset(new DebugConfig());
         ApiClient.Reset(APIConfig.ForLocalBackend(backend.Backend.BaseUrl, projectId: "tesk"));
+        ApiClient.RequestObserver += (_, what) => Requests.Add(what);
         SecureStore.Current = Store;
+        SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
 
         Host = new HeadlessHost();
         GameApp.Start(Host.Engine);
@@ -52,6 +55,9 @@ public sealed class StartRoadRig : IDisposable
     public MemoryLogSink Log { get; } = new();
 
     public InMemorySecureStore Store { get; } = new();
+
+    /// <summary>Every request the HTTP client sent: verb and path.</summary>
+    public List<string> Requests { get; } = new();
 
     /// <summary>Every screen the router showed, with the game time it was shown at.</summary>
     public List<(string Route, double Time)> Screens { get; } = new();
@@ -71,6 +77,11 @@ public sealed class StartRoadRig : IDisposable
         // The cover fades out and the screen's own enter plays.
         Host.RunSeconds(1.2f);
     }
+
+    public AlertController Alerts => AlertController.GetInstance();
+
+    /// <summary>True while the alert dialog is open or opening.</summary>
+    public bool AlertShown => !Alerts.IsIdle;
 
     public void Dispose()
     {

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Tesk.Localization;
+using Tesk.Platform;
+
+namespace Tesk.Navigation;
+
+/// <summary>
+/// Mirrors its object's place left to right while the right-to-left language is in use: the layout built
+/// for left-to-right languages is the one remembered on creation, and every language change re-derives
+/// the place from it.
+/// </summary>
+public sealed class MirrorIfRtl : Component
+{
+    Vector2 anchorMin;
+    Vector2 anchorMax;
+    Vector2 pivot;
+    Vector2 position;
+
+    public bool IsMirrored { get; private set; }
+
+    protected override void OnCreate()
+    {
+        var t = Transform;
+        anchorMin = t.AnchorMin;
+        anchorMax = t.AnchorMax;
+        pivot = t.Pivot;
+        position = t.Position;
+    }
+
+    protected override void OnEnable()
+    {
+        LocalizationManager.AddLocaleChangeListener(ApplyLanguage);
+        Apply(RtlText.IsSavedLanguageRtl());
+    }
+
+    protected override void OnDisable() => LocalizationManager.RemoveLocaleChangeListener(ApplyLanguage);
+
+    protected override void OnDestroy() => LocalizationManager.RemoveLocaleChangeListener(ApplyLanguage);
+
+    public void ApplyLanguage(string language) => Apply(RtlText.IsRtlLanguage(language));
+
+    void Apply(bool rtl)
+    {
+        IsMirrored = rtl;
+        var t = Transform;
+        if (!rtl)
+        {
+            t.AnchorMin = anchorMin;
+            t.AnchorMax = anchorMax;
+            t.Pivot = pivot;
+            t.Position = position;
+            return;
+        }
+        t.AnchorMin = new Vector2(1f - anchorMax.X, anchorMin.Y);
+        t.AnchorMax = new Vector2(1f - anchorMin.X, anchorMax.Y);
+        t.Pivot = new Vector2(1f - pivot.X, pivot.Y);
+        t.Position = new Vector2(-position.X, position.Y);
+    }
+}
