@@ -42,6 +42,12 @@ public static class RtlText
     /// <summary>What a right-to-left label shows for <paramref name="s"/>: shaped, then reversed into visual order.</summary>
     public static string? ToDisplayText(string? s) => StringReverser.Reverse(ArabicShaper.Shape(s));
 
+    /// <summary>
+    /// The display transform of a right-to-left text input: what the player typed is drawn shaped and in visual
+    /// order while the input's value keeps the typed letters.
+    /// </summary>
+    public static readonly Func<string, string> InputDisplayTransform = static s => ToDisplayText(s) ?? string.Empty;
+
     /// <summary>Left becomes right in right-to-left text and right becomes left otherwise; centre stays.</summary>
     public static HorizontalAlign AdaptAlignment(HorizontalAlign current, bool rtl)
     {
