@@ -145,10 +145,10 @@ public class ButtonTests
         button.Interactable = true;
         Assert.Equal(red, image.Color);
 
-        // A group turned off greys the button within a frame, with no call on the button.
+        // A group turned off greys the button within a few frames, with no call on the button.
         var group = w.Canvas.AddComponent<CanvasGroup>();
         group.Interactable = false;
-        w.Frame();
+        w.Frame(4);
         Assert.Equal(new Color(1, 0, 0, 0.5f), image.Color);
         Assert.Equal(SelectionState.Disabled, button.CurrentState);
     }

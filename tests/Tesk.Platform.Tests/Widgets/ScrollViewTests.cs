@@ -142,6 +142,34 @@ public class ScrollViewTests
         Assert.Equal(Enumerable.Range(992, 8).ToArray(), DrawnRows(w));
     }
 
+    [Fact]
+    public void Widgets_made_by_a_scene_builder_before_the_scene_is_live_find_their_parts()
+    {
+        using var w = new WidgetHost();
+        ScrollView view = null!;
+        TextInput input = null!;
+        Dropdown dropdown = null!;
+        w.Engine.Scenes.Register("Built", scene =>
+        {
+            var canvas = scene.CreateRoot("Canvas");
+            canvas.AddComponent<Canvas>();
+            view = MakeList(canvas, 20);
+            input = WidgetHost.At(WidgetFactory.CreateTextInput(canvas, "Field", "hint", new Vector2(600, 110)), 540, 200);
+            input.Text = "preset";
+            dropdown = WidgetHost.At(WidgetFactory.CreateDropdown(canvas, "Pick", ["one", "two"], new Vector2(600, 110)), 540, 1700);
+        });
+        w.Engine.Scenes.LoadScene("Built");
+        w.Frame();
+
+        Assert.Equal(20, view.Content!.ChildCount);
+        Assert.Equal(1200f, view.MaxScroll.Y, 1);
+        w.Host.Wheel(view.Transform.ScreenCenter, -2);
+        Assert.Equal(180f, view.ScrollPosition.Y, 1);
+        Assert.Equal("preset", input.TextLabel!.Text);
+        Assert.False(input.Placeholder!.Enabled);
+        Assert.Equal("one", dropdown.CaptionLabel!.Text);
+    }
+
     static int[] DrawnRows(WidgetHost w)
     {
         var rows = new SortedSet<int>();

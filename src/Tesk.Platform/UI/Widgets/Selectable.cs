@@ -12,6 +12,11 @@ namespace Tesk.Platform.UI;
 public abstract class Selectable : Component, IPointerEnter, IPointerExit, IPointerDown, IPointerUp, IKeyboardFocusable
 {
     static readonly ConditionalWeakTable<Engine, List<Selectable>> Registry = new();
+    static int instances;
+
+    // Spreads the canvas-group poll of long lists over frames.
+    readonly int pollPhase = Interlocked.Increment(ref instances) & (PollFrames - 1);
+    const int PollFrames = 4;
 
     bool interactable = true;
     bool hovered;
@@ -107,8 +112,18 @@ public abstract class Selectable : Component, IPointerEnter, IPointerExit, IPoin
         RefreshVisual();
     }
 
-    /// <summary>Canvas groups change without telling anyone, so the state look is checked every frame.</summary>
-    protected internal override void OnUpdate() => RefreshVisual();
+    /// <summary>
+    /// Canvas groups change without telling anyone, so the state look is checked now and then: every few
+    /// frames per widget, so a list of a thousand buttons stays cheap. Clicks never wait for it: the event
+    /// system checks the groups itself, and the widget's own changes apply at once.
+    /// </summary>
+    protected internal override void OnUpdate()
+    {
+        var world = Object.World;
+        if (world != null && ((int)world.Time.FrameCount & (PollFrames - 1)) != pollPhase)
+            return;
+        RefreshVisual();
+    }
 
     // ----- pointer -----
 

@@ -5,8 +5,9 @@ namespace Tesk.Platform.UI;
 
 /// <summary>
 /// Builds the standard object trees of the widgets with a plain look, centred in their parent at the
-/// given size (canvas units). Each tree is put together detached and attached last, so the widget finds
-/// its parts when it is created. Callers restyle and reposition what they get back.
+/// given size (canvas units). Each tree is put together detached and attached last, and each widget gets
+/// its parts set at once, so scene builders can fill (e.g. a scroll view's content) before the scene is
+/// live. Callers restyle and reposition what they get back.
 /// </summary>
 public static class WidgetFactory
 {
@@ -98,6 +99,9 @@ public static class WidgetFactory
         text.Color = TextColor;
 
         var input = o.AddComponent<TextInput>();
+        input.TextArea = area;
+        input.TextLabel = text;
+        input.Placeholder = hint;
         input.CaretColor = TextColor;
         return Finish(o, parent, input);
     }
@@ -129,6 +133,7 @@ public static class WidgetFactory
         arrowLabel.VerticalAlign = VerticalAlign.Middle;
 
         var dropdown = o.AddComponent<Dropdown>();
+        dropdown.CaptionLabel = label;
         dropdown.ItemTextColor = TextColor;
         dropdown.AddOptions(options);
         return Finish(o, parent, dropdown);
@@ -166,6 +171,8 @@ public static class WidgetFactory
         }
 
         var view = o.AddComponent<ScrollView>();
+        view.Viewport = viewport;
+        view.Content = content;
         view.Vertical = vertical;
         view.Horizontal = horizontal;
         return Finish(o, parent, view);
