@@ -47,13 +47,45 @@ public sealed class TextInput : Selectable, IDragStart, IDrag, IDragEnd, IBindsR
     // ----- parts -----
 
     /// <summary>The clipped child that holds the text; looked up by name when not set.</summary>
-    public SceneObject? TextArea { get; set; }
+    public SceneObject? TextArea
+    {
+        get;
+        set
+        {
+            field = value;
+            dirty = true;
+        }
+    }
 
-    /// <summary>The label that shows the (masked or transformed) value.</summary>
-    public Label? TextLabel { get; set; }
+    /// <summary>The label that shows the (masked or transformed) value; may be swapped at any time.</summary>
+    public Label? TextLabel
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value != null)
+            {
+                // The input scrolls its one line sideways; wrapping would break it instead.
+                value.Wrap = false;
+                value.ReceivesPointer = false;
+            }
+            dirty = true;
+        }
+    }
 
     /// <summary>Shown while the value is empty.</summary>
-    public Label? Placeholder { get; set; }
+    public Label? Placeholder
+    {
+        get;
+        set
+        {
+            field = value;
+            if (value != null)
+                value.Wrap = false;
+            dirty = true;
+        }
+    }
 
     public Image? CaretImage => caret;
 
@@ -235,20 +267,17 @@ public sealed class TextInput : Selectable, IDragStart, IDrag, IDragEnd, IBindsR
         base.OnCreate();
         BindReferences();
         var area = TextArea ?? Object;
+        // Long text scrolls inside the area and must not show outside it.
+        if (TextArea != null && TextArea.GetComponent<Clip>() == null)
+            TextArea.AddComponent<Clip>();
         selection = area.FindChild(SelectionName)?.GetComponent<Image>() ?? MakeGraphic(area, SelectionName, 0);
         caret = area.FindChild(CaretName)?.GetComponent<Image>() ?? MakeGraphic(area, CaretName, -1);
         selection.ReceivesPointer = false;
         caret.ReceivesPointer = false;
         selection.Enabled = false;
         caret.Enabled = false;
-        if (TextLabel != null)
-        {
-            TextLabel.Wrap = false;
-            TextLabel.ReceivesPointer = false;
-        }
-        if (Placeholder != null)
-            Placeholder.Wrap = false;
-        dirty = true;
+        TextLabel = TextLabel;
+        Placeholder = Placeholder;
         Refresh();
     }
 

@@ -352,6 +352,41 @@ public class TextInputTests
     }
 
     [Fact]
+    public void A_swapped_text_label_shows_the_value_from_the_next_frame()
+    {
+        using var w = new WidgetHost();
+        var f = Make(w);
+        f.Input.Text = "abc";
+        w.Frame();
+        var other = new SceneObject("Other Text", f.Input.TextArea).AddComponent<Label>();
+        other.Wrap = true;
+        f.Input.TextLabel = other;
+        w.Frame();
+        Assert.Equal("abc", other.Text);
+        Assert.False(other.Wrap);
+        Assert.Contains(w.Host.Recorder.LastFrame.ToArray(), c => c.Kind == DrawCommandKind.Text && c.Source == other.Object);
+    }
+
+    [Fact]
+    public void A_text_area_built_without_a_clip_gets_one()
+    {
+        using var w = new WidgetHost();
+        var o = new SceneObject("Bare");
+        o.Transform.Center(400, 100);
+        var area = new SceneObject(TextInput.TextAreaName, o);
+        area.Transform.Stretch();
+        new SceneObject(TextInput.TextName, area).AddComponent<Label>();
+        var input = o.AddComponent<TextInput>();
+        o.SetParent(w.Canvas);
+        Assert.NotNull(area.GetComponent<Clip>());
+        Assert.NotNull(input.TextLabel);
+        Assert.Null(input.Placeholder);
+        input.Text = "works without a placeholder";
+        w.Frame();
+        Assert.Contains("works without a placeholder", w.Host.Recorder.DrawnTexts());
+    }
+
+    [Fact]
     public void A_form_moves_focus_down_and_up_by_position()
     {
         using var w = new WidgetHost();
