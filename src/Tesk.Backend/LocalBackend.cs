@@ -103,6 +103,7 @@ public static class LocalBackend
         var app = builder.Build();
         app.UseMiddleware<FaultsMiddleware>();
         app.UseMiddleware<ErrorEnvelopeMiddleware>();
+        app.UseMiddleware<BodyLimitMiddleware>();
 
         AccountEndpoints.Map(app);
         var game = app.MapGroup("/game");

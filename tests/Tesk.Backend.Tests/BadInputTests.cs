@@ -54,6 +54,8 @@ public sealed class BadInputTests(BackendFixture fixture) : IClassFixture<Backen
         { "oversized round", "PUT", Round, """{"userId":null,"statusType":1,"newRoundPoints":1,"questionUniqueId":"q","questionTitle":"t","answerText":"BIG","timeSpent":1.5,"isCorrect":true,"themePieceWon":null}""" },
         { "oversized request", "POST", "/game/requests/direct", """{"userId":"A","opponentId":"B","padding":"BIG"}""" },
         { "far too large sign-up", "POST", "/auth/signup", """{"email":"NEW","userName":"HUGE","password":"DIGEST"}""" },
+        { "oversized body to a flag that reads none", "PUT", "/game/user/tutorial", "BIG" },
+        { "far too large body to a read", "GET", "/game/requests", "HUGE" },
     };
 
     [Theory]

@@ -64,7 +64,7 @@ internal static class JsonBody
         return (buffer.ToArray(), null);
     }
 
-    private static EnvelopeResult TooLarge(HttpContext context, int cap)
+    public static EnvelopeResult TooLarge(HttpContext context, int cap)
     {
         // The rest of the body stays unread, so the connection cannot carry another request.
         context.Response.Headers.Connection = "close";
