@@ -19,11 +19,12 @@ public sealed class RestartTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task RestartKeepsAccountsTokensGamesAndPoints()
+    public async Task RestartKeepsAccountsTokensGamesRequestsCodesAndProfiles()
     {
         Player a, b;
         System.Text.Json.Nodes.JsonNode duel, house;
         (List<string>, List<string>) listsA;
+        string code;
         await using (var first = await Start())
         {
             a = await Players.NewPlayer(first.Api, "Ann");
@@ -37,7 +38,13 @@ public sealed class RestartTests : IAsyncLifetime
             {
                 house = await Play.WinPiece(first.Api, b, house, theme);
             }
+            (await first.Api.Post("/game/requests/direct", new { userId = b.UserId, opponentId = a.UserId }, b.IdToken)).Ok();
+            (await first.Api.Put("/game/user/tutorial", null, a.IdToken)).Ok();
+            (await first.Api.Post("/game/user/energy/spend", new { userId = a.UserId }, a.IdToken)).Ok();
+            (await first.Api.Get("/auth/password/code/" + Uri.EscapeDataString(b.UserId))).Ok();
+            code = first.Handle.Outbox.Latest(b.UserId, Outbox.RecoveryKind)!.Code!;
             listsA = await Play.Lists(first.Api, a);
+            Assert.Single(listsA.Item1);
         }
 
         await using var second = await Start();
@@ -51,6 +58,13 @@ public sealed class RestartTests : IAsyncLifetime
         Assert.Equal(10, await Play.Points(second.Api, b));
         var signIn = await Players.SignIn(second.Api, a.UserId);
         Assert.Equal(6, signIn.SignIn["userData"]!["personalData"]!["avatarData"]!.GetValue<int>());
+        var gameData = signIn.SignIn["userData"]!["gameData"]!;
+        Assert.Equal((true, 4), (gameData["completedTutorial"]!.GetValue<bool>(), gameData["energy"]!.GetValue<int>()));
+        // The pending request can still be answered, and the recovery code sent before the restart still works.
+        (await Play.Respond(second.Api, a, listsA.Item1[0], 1)).Ok();
+        (await second.Api.Post("/auth/password/reset",
+            new { confirmationCode = code, email = b.UserId, newPassword = Players.Digest("after-restart-1") })).Ok();
+        await Players.SignIn(second.Api, b.UserId, "after-restart-1");
         (await second.Api.Post("/auth/refresh", new { refreshToken = a.RefreshToken }, a.IdToken)).Ok();
         await Play.Answer(second.Api, a, duel, Play.Correct);
     }
