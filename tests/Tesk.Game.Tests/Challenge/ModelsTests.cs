@@ -4,6 +4,7 @@ using Tesk.Controller;
 
 namespace Tesk.Game.Tests.Challenge;
 
+[Collection("Serial")]
 public class ModelsTests
 {
     const string Challenger = "cha@x.y";
