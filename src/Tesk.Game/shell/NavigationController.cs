@@ -165,7 +165,8 @@ public sealed class NavigationController : Component
         }
 
         CurrentScreen.SetProps(props);
-        ScreenChanged?.Invoke(currentScreenName);
+        // A failing observer must not keep the target screen hidden.
+        Notify.Raise(ScreenChanged, currentScreenName, nameof(ScreenChanged));
         CurrentScreen.TransitionIn();
     }
 

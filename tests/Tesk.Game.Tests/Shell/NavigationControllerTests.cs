@@ -121,6 +121,7 @@ public class NavigationControllerTests
         Assert.Equal(Routes.Splash, rig.Router.GetPreviousScreenName());
 
         rig.Go(Routes.SignUp, null, false);
+        Assert.Contains("SignUp.SetProps(null)", rig.Journal);
         Assert.Equal(Routes.Splash, rig.Router.GetPreviousScreenName());
         Assert.Equal(new[] { Routes.Splash }, rig.HistoryNames());
 
@@ -396,6 +397,22 @@ public class NavigationControllerTests
         Assert.Equal(new[] { Routes.Splash, Routes.Splash }, rig.HistoryNames());
         Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains(Routes.SignIn, StringComparison.Ordinal));
         Assert.Equal(TransitionState.Out, rig.Cover.State);
+    }
+
+    [Fact]
+    public void A_failing_screen_change_handler_is_logged_and_the_target_is_still_shown()
+    {
+        using var rig = new RouterRig().Started();
+        var later = new List<string>();
+        rig.Router.ScreenChanged += _ => throw new InvalidOperationException("observer broke");
+        rig.Router.ScreenChanged += later.Add;
+
+        rig.Go(Routes.SignIn);
+
+        Assert.Same(rig.Screen(Routes.SignIn), rig.Router.CurrentScreen);
+        Assert.Equal("SignIn.In", rig.Journal[^1]);
+        Assert.Equal(new[] { Routes.Splash }, later);
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("observer broke", StringComparison.Ordinal));
     }
 
     [Fact]

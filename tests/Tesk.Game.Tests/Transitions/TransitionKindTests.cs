@@ -1,3 +1,4 @@
+using Tesk.Platform;
 using Tesk.Transitions;
 using static Tesk.Transitions.TransitionState;
 
@@ -220,6 +221,45 @@ public class TransitionKindTests
             case nameof(ImageAlphaTransition):
                 Assert.Equal(0f, afterCall, Tolerance);
                 break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(KillingKinds))]
+    public void A_throwing_handler_is_logged_and_neither_stops_the_others_nor_the_animation(string kind)
+    {
+        using var s = TransitionSubject.Create(kind);
+        var log = new MemoryLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        try
+        {
+            var after = new List<string>();
+            var t = s.Transition;
+            t.AddTransitionInStartListener(() => throw new InvalidOperationException("in start"));
+            t.AddTransitionInStartListener(() => after.Add("InStart"));
+            t.AddTransitionInCompleteListener(() => throw new InvalidOperationException("in complete"));
+            t.AddTransitionInCompleteListener(() => after.Add("InComplete"));
+            t.AddTransitionOutStartListener(() => throw new InvalidOperationException("out start"));
+            t.AddTransitionOutStartListener(() => after.Add("OutStart"));
+            t.AddTransitionOutCompleteListener(() => after.Add("OutComplete"));
+            t.ShowImmediate();
+
+            // An enter during a leave: the enter must still kill the leave and run, past its failing handler.
+            t.TransitionOut();
+            s.Run(TransitionSubject.Duration * 0.6f);
+            t.TransitionIn();
+            s.Run(TransitionSubject.Duration * 2);
+
+            Assert.Equal(new[] { "OutStart", "InStart", "InComplete" }, after);
+            Assert.Equal(In, t.State);
+            Assert.Equal(s.Shown, s.Read(), Tolerance);
+            Assert.True(s.Animated.ActiveSelf);
+            Assert.Equal(3, log.Lines.Count(l => l.Level == LogLevel.Error));
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
         }
     }
 

@@ -164,6 +164,30 @@ public class AlertTests : IDisposable
         Assert.True(Alerts.IsIdle);
     }
 
+    [Fact]
+    public void Failing_listeners_of_the_dialog_are_logged_and_the_queue_goes_on()
+    {
+        Dialog.AddAlertOpenListener(() => throw new InvalidOperationException("open listener"));
+        Dialog.AddAlertCloseStartListener(() => throw new InvalidOperationException("close start listener"));
+        Dialog.AddAlertClosedListener(() => throw new InvalidOperationException("closed listener"));
+
+        Alerts.ShowAlert(Request("A"));
+        PastSlide();
+        Assert.True(IsShowing);
+        Alerts.ShowAlert(Request("B"));
+        Alerts.CloseAlert();
+        PastSlide();
+        PastSlide();
+
+        Assert.Equal(new[] { "A", "B" }, opened);
+        Assert.True(IsShowing);
+        Alerts.CloseAlert();
+        PastSlide();
+        Assert.True(Alerts.IsIdle);
+        Assert.False(Dialog.Object.ActiveSelf);
+        Assert.Contains(rig.Log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("close start listener", StringComparison.Ordinal));
+    }
+
     // ----- buttons -----
 
     public static TheoryData<bool, bool, int, bool> ButtonCases => new()

@@ -222,17 +222,19 @@ public sealed class AlertComponent : Component, IReferenceBinder
 
     public void AddAlertClosedListener(Action handler) => OnAlertClosed += handler;
 
+    // The controller's own handlers are among these (its idle flag and queue); a failing listener added by
+    // someone else is logged and never stops them.
     public void HandleOpenStart()
     {
         DialogRoot?.SetActive(true);
-        OnAlertOpen?.Invoke();
+        Notify.Raise(OnAlertOpen, nameof(OnAlertOpen));
     }
 
-    public void HandleCloseStart() => OnAlertCloseStart?.Invoke();
+    public void HandleCloseStart() => Notify.Raise(OnAlertCloseStart, nameof(OnAlertCloseStart));
 
     public void HandleCloseComplete()
     {
         DialogRoot?.SetActive(false);
-        OnAlertClosed?.Invoke();
+        Notify.Raise(OnAlertClosed, nameof(OnAlertClosed));
     }
 }

@@ -1,5 +1,6 @@
 using Tesk.Platform;
 using Tesk.Platform.Tweening;
+using Tesk.Utils;
 
 namespace Tesk.Transitions;
 
@@ -82,13 +83,14 @@ public abstract class InterfaceTransition : Component, ITransition
         OnTransitionOutComplete = null;
     }
 
-    protected void RaiseTransitionInStart() => OnTransitionInStart?.Invoke();
+    // A handler that throws is logged and the others still run, so the enter or leave that raised it goes on.
+    protected void RaiseTransitionInStart() => Notify.Raise(OnTransitionInStart, nameof(OnTransitionInStart));
 
-    protected void RaiseTransitionInComplete() => OnTransitionInComplete?.Invoke();
+    protected void RaiseTransitionInComplete() => Notify.Raise(OnTransitionInComplete, nameof(OnTransitionInComplete));
 
-    protected void RaiseTransitionOutStart() => OnTransitionOutStart?.Invoke();
+    protected void RaiseTransitionOutStart() => Notify.Raise(OnTransitionOutStart, nameof(OnTransitionOutStart));
 
-    protected void RaiseTransitionOutComplete() => OnTransitionOutComplete?.Invoke();
+    protected void RaiseTransitionOutComplete() => Notify.Raise(OnTransitionOutComplete, nameof(OnTransitionOutComplete));
 
     /// <summary>True when an enter must not start: already shown or entering.</summary>
     protected bool IsShownOrEntering => State is TransitionState.In or TransitionState.TransitioningIn;
