@@ -54,7 +54,9 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
         try
         {
-            file?.WriteLine($"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{tag}] {message}");
+            // Invariant: a player's culture may count years in another calendar, which makes logs hard to compare.
+            var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", System.Globalization.CultureInfo.InvariantCulture);
+            file?.WriteLine($"{stamp} [{tag}] {message}");
         }
         catch (Exception ex) when (ex is IOException or ObjectDisposedException)
         {

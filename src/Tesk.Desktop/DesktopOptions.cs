@@ -9,7 +9,8 @@ namespace Tesk.Desktop;
 public sealed class DesktopOptions
 {
     public const string Usage =
-        "usage: Tesk.Desktop [--frames N] [--screenshot-frame N --screenshot-out FILE.png] [--data-dir DIR] "
+        "usage: Tesk.Desktop [--frames N] [--screenshot-frame N | --screenshot-screen ROUTE] [--screenshot-out FILE.png] "
+        + "[--data-dir DIR] "
         + "[--lang CULTURE] [--scene placeholder|" + Demo.AlertDemoScene.OptionName + "]";
 
     /// <summary>The stand-in scene named on the command line: the window check without the game.</summary>
@@ -22,6 +23,12 @@ public sealed class DesktopOptions
     public int? ScreenshotFrame { get; private init; }
 
     public string? ScreenshotOut { get; private init; }
+
+    /// <summary>Capture the window into <see cref="ScreenshotOut"/> once the screen of this route has settled, and quit.</summary>
+    public string? ScreenshotScreen { get; private init; }
+
+    /// <summary>Either kind of capture was asked for.</summary>
+    public bool TakesScreenshot => ScreenshotFrame != null || ScreenshotScreen != null;
 
     /// <summary>The persistent data folder instead of the one the environment chooses (absolute).</summary>
     public string? DataDir { get; private init; }
@@ -40,7 +47,7 @@ public sealed class DesktopOptions
         options = new DesktopOptions();
         error = null;
         int? frames = null, shotFrame = null;
-        string? shotOut = null, dataDir = null, language = null;
+        string? shotOut = null, shotScreen = null, dataDir = null, language = null;
         var placeholder = false;
         var alertDemo = false;
         for (var i = 0; i < args.Count; i++)
@@ -63,6 +70,12 @@ public sealed class DesktopOptions
                     if (!TryCount(Value(), out var s))
                         return Fail(out error, "--screenshot-frame needs a positive whole number");
                     shotFrame = s;
+                    break;
+                case "--screenshot-screen":
+                    var route = Value();
+                    if (string.IsNullOrEmpty(route) || !route.All(char.IsAsciiLetterOrDigit))
+                        return Fail(out error, "--screenshot-screen needs a route name such as SignIn");
+                    shotScreen = route;
                     break;
                 case "--screenshot-out":
                     var path = Value();
@@ -97,13 +110,16 @@ public sealed class DesktopOptions
                     return Fail(out error, $"unknown argument '{arg}'");
             }
         }
-        if ((shotFrame == null) != (shotOut == null))
-            return Fail(out error, "--screenshot-frame and --screenshot-out go together");
+        if (shotFrame != null && shotScreen != null)
+            return Fail(out error, "--screenshot-frame and --screenshot-screen exclude each other");
+        if ((shotFrame == null && shotScreen == null) != (shotOut == null))
+            return Fail(out error, "--screenshot-out goes with --screenshot-frame or --screenshot-screen");
         options = new DesktopOptions
         {
             Frames = frames,
             ScreenshotFrame = shotFrame,
             ScreenshotOut = shotOut,
+            ScreenshotScreen = shotScreen,
             DataDir = dataDir,
             Language = language,
             PlaceholderScene = placeholder,

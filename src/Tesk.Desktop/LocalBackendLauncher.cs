@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.Extensions.Logging;
 using Tesk.Backend;
 using Tesk.Controller;
@@ -32,6 +34,11 @@ public static class LocalBackendLauncher
         ArgumentException.ThrowIfNullOrEmpty(dataRoot);
         if (LoopbackPort(config) is not { } port)
             return null;
+        if (!IsPortFree(port))
+        {
+            PlatformLog.Warning($"Port {port} is taken; assuming a local backend already runs there.");
+            return null;
+        }
         var folder = Path.Combine(dataRoot, DataFolderName);
         var options = new LocalBackendOptions
         {
@@ -48,8 +55,25 @@ public static class LocalBackendLauncher
         }
         catch (IOException ex)
         {
+            // Taken between the check and the start.
             PlatformLog.Warning($"Port {port} is taken ({ex.Message}); assuming a local backend already runs there.");
             return null;
+        }
+    }
+
+    /// <summary>Whether nothing listens on the loopback port now (asked before starting, so a taken port is no error).</summary>
+    public static bool IsPortFree(int port)
+    {
+        try
+        {
+            var probe = new TcpListener(IPAddress.Loopback, port);
+            probe.Start();
+            probe.Stop();
+            return true;
+        }
+        catch (SocketException)
+        {
+            return false;
         }
     }
 

@@ -67,7 +67,7 @@ public static class Program
     {
         if (options.DataDir != null)
             DataFiles.Root = options.DataDir;
-        var screenshot = options.ScreenshotFrame != null;
+        var screenshot = options.TakesScreenshot;
         using var host = RaylibHost.Open(new RaylibHostOptions
         {
             MaxFrames = options.Frames,
@@ -112,9 +112,21 @@ public static class Program
         try
         {
             GameApp.Start(host.Engine);
-            if (host.Engine.Scenes.FindFirst<NavigationController>() is { } router)
-                ScreenTrace.Attach(router);
-            return host.Run();
+            var router = host.Engine.Scenes.FindFirst<NavigationController>()
+                ?? throw new InvalidOperationException("The start scene has no screen router.");
+            var watcher = new ScreenSettleWatcher(host, router);
+            ScreenTrace.Attach(router, watcher);
+            var capture = options.ScreenshotScreen != null
+                ? new ScreenCapture(host, watcher, options.ScreenshotScreen, options.ScreenshotOut!)
+                : null;
+            var exit = host.Run();
+            if (capture != null && capture.Succeeded != true)
+            {
+                if (capture.Succeeded == null)
+                    PlatformLog.Error($"The game stopped before {options.ScreenshotScreen} was shown; no screenshot was taken.");
+                return ExitFailure;
+            }
+            return exit;
         }
         finally
         {

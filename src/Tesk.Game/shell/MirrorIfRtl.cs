@@ -7,7 +7,8 @@ namespace Tesk.Navigation;
 /// <summary>
 /// Mirrors its object's place left to right while the right-to-left language is in use: the layout built
 /// for left-to-right languages is the one remembered on creation, and every language change re-derives
-/// the place from it.
+/// the place from it. With <see cref="Flip"/> the object also turns half round, for arrows that point along
+/// the reading direction (they are symmetric top to bottom, so the turn reads as a mirror).
 /// </summary>
 public sealed class MirrorIfRtl : Component
 {
@@ -15,6 +16,9 @@ public sealed class MirrorIfRtl : Component
     Vector2 anchorMax;
     Vector2 pivot;
     Vector2 position;
+    float rotation;
+
+    public bool Flip { get; set; }
 
     public bool IsMirrored { get; private set; }
 
@@ -25,6 +29,7 @@ public sealed class MirrorIfRtl : Component
         anchorMax = t.AnchorMax;
         pivot = t.Pivot;
         position = t.Position;
+        rotation = t.Rotation;
     }
 
     protected override void OnEnable()
@@ -49,11 +54,15 @@ public sealed class MirrorIfRtl : Component
             t.AnchorMax = anchorMax;
             t.Pivot = pivot;
             t.Position = position;
+            if (Flip)
+                t.Rotation = rotation;
             return;
         }
         t.AnchorMin = new Vector2(1f - anchorMax.X, anchorMin.Y);
         t.AnchorMax = new Vector2(1f - anchorMin.X, anchorMax.Y);
         t.Pivot = new Vector2(1f - pivot.X, pivot.Y);
         t.Position = new Vector2(-position.X, position.Y);
+        if (Flip)
+            t.Rotation = rotation + 180f;
     }
 }

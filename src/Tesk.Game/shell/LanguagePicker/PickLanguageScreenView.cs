@@ -68,6 +68,8 @@ public static class PickLanguageScreenView
         var back = UiKit.IconButton(safe, PickLanguageScreen.BackButtonName, Icons.BackArrow);
         back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(56, 56));
         back.Object.AddComponent<ButtonGoBack>();
+        back.Object.AddComponent<MirrorIfRtl>();
+        back.Object.FindChild(UiKit.IconName)?.AddComponent(new MirrorIfRtl { Flip = true });
 
         // The brand at the foot, small.
         var brand = TeskLogo.Build(safe, BrandName, 120f);
@@ -114,6 +116,7 @@ public static class PickLanguageScreenView
         chevron.Transform.Anchor(1f, 0.5f, new Vector2(64, 64), new Vector2(-56, -KitSprites.ButtonLip / 2f));
         // The back arrow turned round points forward.
         chevron.Transform.Rotation = 180f;
+        chevron.Object.AddComponent(new MirrorIfRtl { Flip = true });
 
         var code = new SceneObject(RowCodeName, row);
         code.Transform.Anchor(0f, 0.5f, new Vector2(112, 112), new Vector2(44, -KitSprites.ButtonLip / 2f));
@@ -121,6 +124,7 @@ public static class PickLanguageScreenView
         codeImage.Sprite = KitSprites.Circle;
         codeImage.Color = Palette.Accent;
         codeImage.ReceivesPointer = false;
+        code.AddComponent<MirrorIfRtl>();
         var codeText = UiKit.Label(code, "Letters", string.Empty, Typography.Small, Palette.TextLight, bold: true, size: new Vector2(112, 112));
         codeText.Wrap = false;
 

@@ -1,0 +1,91 @@
+using System.Net;
+using System.Net.Sockets;
+using Tesk.Controller;
+using Tesk.Desktop;
+using Tesk.Platform;
+
+namespace Tesk.EndToEnd.Tests;
+
+/// <summary>How the program decides to start the local backend, and what it does when the port is taken.</summary>
+[Trait("Category", "EndToEnd")]
+public sealed class LocalBackendLauncherTests
+{
+    public static TheoryData<string, int, int?> Configurations => new()
+    {
+        { "http://127.0.0.1:5180", 0, 5180 },
+        { "http://localhost:6001", 0, 6001 },
+        { "https://stage1.tesk.invalid", 0, null },
+        { "http://127.0.0.1:5180", 1, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(Configurations))]
+    public void Only_a_current_stage_on_this_machine_gets_a_backend(string origin, int stage, int? expectedPort)
+    {
+        var config = APIConfig.ForLocalBackend(origin);
+        config.ProjectStage = (ProjectStageKind)stage;
+        Assert.Equal(expectedPort, LocalBackendLauncher.LoopbackPort(config));
+    }
+
+    [Fact]
+    public void The_shipped_configuration_points_stage_0_at_port_5180()
+        => Assert.Equal(5180, LocalBackendLauncher.LoopbackPort(ApiClient.Config));
+
+    [Fact]
+    public void A_taken_port_is_reported_and_no_backend_is_started()
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((IPEndPoint)taken.LocalEndpoint).Port;
+        var log = new MemoryLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        var data = Directory.CreateTempSubdirectory("tesk-e2e-launcher-").FullName;
+        try
+        {
+            var backend = LocalBackendLauncher.Start(APIConfig.ForLocalBackend($"http://127.0.0.1:{port}"), data);
+            Assert.Null(backend);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"Port {port} is taken"));
+            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_free_port_gets_the_backend_with_its_data_beside_the_game_and_the_demo_players()
+    {
+        int port;
+        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var data = Directory.CreateTempSubdirectory("tesk-e2e-launcher-").FullName;
+        var log = new MemoryLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        try
+        {
+            var backend = LocalBackendLauncher.Start(APIConfig.ForLocalBackend($"http://127.0.0.1:{port}"), data);
+            Assert.NotNull(backend);
+            Assert.Equal(port, backend!.Port);
+            Assert.Equal(Path.Combine(data, LocalBackendLauncher.DataFolderName), backend.DataFolder);
+            // The backend's own lines reach the game's log, among them the demo players of its settings file.
+            Assert.Contains(log.Lines, l => l.Message == "backend: Demo player ana@example.com created");
+            using var http = new HttpClient();
+            var reply = await http.GetAsync($"{backend.BaseUrl}/game/locales/en-US/version");
+            Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+            LocalBackendLauncher.Stop(backend);
+            Assert.True(LocalBackendLauncher.IsPortFree(port));
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tesk.Desktop;
+using Tesk.Navigation;
+using Tesk.Navigation.Auth;
+
+namespace Tesk.EndToEnd.Tests;
+
+/// <summary>
+/// The start road in the real window, with the local backend started by the program itself: the splash,
+/// the language picker and the sign-in screen as pictures in English and Arabic, and a sign-in typed on
+/// the keyboard that reaches the home screen. Every run has its own data folder and no keyring.
+/// </summary>
+[Trait("Category", "EndToEnd")]
+public sealed class StartRoadEndToEndTests
+{
+    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
+
+    /// <summary>The second logo stands still at this frame: after the first logo, before the sign-in screen.</summary>
+    public const int SplashFrame = 270;
+
+    // A demo player of the backend's settings file.
+    const string DemoEmail = "ana@example.com";
+    const string DemoPassword = "demo1234";
+
+    static readonly Dictionary<string, string?> Environment = new()
+    {
+        // Saved sign-ins go nowhere: no Secret Service for these runs.
+        ["DBUS_SESSION_BUS_ADDRESS"] = "disabled:",
+        [ScreenTrace.VariableName] = "1",
+    };
+
+    public static TheoryData<string, string?> Shots => new()
+    {
+        { "splash", "en-US" },
+        { "splash", "ar" },
+        { "picker", null },
+        { "picker", "ar" },
+        { "signin", "en-US" },
+        { "signin", "ar" },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shots))]
+    public void The_start_road_screens_look_like_their_goldens(string screen, string? language)
+    {
+        TestDisplay.Require();
+        var name = $"startroad-{screen}-{language ?? "first-start"}.png";
+        var path = Path.Combine(Goldens.OutputFolder, name);
+        File.Delete(path);
+        var args = new List<string> { "--data-dir", "DATA" };
+        if (language != null)
+            args.AddRange(new[] { "--lang", language });
+        args.AddRange(screen switch
+        {
+            "splash" => new[] { "--screenshot-frame", SplashFrame.ToString() },
+            "picker" => new[] { "--screenshot-screen", Routes.LanguagePicker },
+            _ => new[] { "--screenshot-screen", Routes.SignIn },
+        });
+        args.AddRange(new[] { "--screenshot-out", path });
+
+        using var run = GameRun.Start(args);
+        var game = run.Game;
+        if (screen == "picker" && language != null)
+        {
+            // Once a language is saved the picker is reached from the sign-in screen's language button.
+            Assert.True(game.WaitForLine(l => l == ScreenTrace.SettledPrefix + Routes.SignIn, StartTimeout), game.Describe());
+            var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+            var button = StartRoadGeometry.SignIn(LoginScreen.LanguageButtonName)[LoginScreen.LanguageButtonName].Center;
+            var at = language == "ar" ? StartRoadGeometry.Mirrored(button) : button;
+            XdoTool.Click(window, (int)at.X, (int)at.Y);
+        }
+        var exit = game.WaitForExit(StartTimeout);
+        Assert.True(exit == 0, $"The game exited with {exit}.\n{game.Describe()}");
+        Assert.True(File.Exists(path), $"No screenshot was written.\n{game.Describe()}");
+        Assert.DoesNotContain("[error]", game.Errors);
+        Goldens.Check(name, PngImage.Load(path));
+    }
+
+    [Fact]
+    public void A_sign_in_typed_on_the_keyboard_reaches_the_home_screen()
+    {
+        TestDisplay.Require();
+        using var run = GameRun.Start(new[] { "--data-dir", "DATA", "--lang", "en-US" });
+        var game = run.Game;
+        Assert.True(game.WaitForLine(l => l == ScreenTrace.SettledPrefix + Routes.SignIn, StartTimeout),
+            $"The sign-in screen did not come.\n{game.Describe()}");
+        var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+        var rects = StartRoadGeometry.SignIn(LoginScreen.EmailInputName, LoginScreen.PasswordInputName, LoginScreen.SignInButtonName);
+
+        Click(window, rects[LoginScreen.EmailInputName].Center);
+        XdoTool.Run(TimeSpan.FromSeconds(60), "type", "--delay", "60", DemoEmail);
+        // Tab moves on to the password field.
+        XdoTool.Run(TimeSpan.FromSeconds(10), "key", "--delay", "100", "Tab");
+        XdoTool.Run(TimeSpan.FromSeconds(60), "type", "--delay", "60", DemoPassword);
+        Click(window, rects[LoginScreen.SignInButtonName].Center);
+
+        Assert.True(game.WaitForLine(l => l == ScreenTrace.ScreenPrefix + Routes.Home, TimeSpan.FromSeconds(40)),
+            $"The sign-in did not reach the home screen.\n{game.Describe()}");
+        Assert.DoesNotContain("[error]", game.Errors);
+    }
+
+    static void Click(string window, Vector2 at) => XdoTool.Click(window, (int)at.X, (int)at.Y);
+
+    /// <summary>The game with a data folder of its own ("DATA" in the arguments stands for it), removed afterwards.</summary>
+    sealed class GameRun : IDisposable
+    {
+        readonly string data;
+
+        GameRun(string data, DesktopProcess game)
+        {
+            this.data = data;
+            Game = game;
+        }
+
+        public DesktopProcess Game { get; }
+
+        public static GameRun Start(IEnumerable<string> args)
+        {
+            var data = Directory.CreateTempSubdirectory("tesk-e2e-game-").FullName;
+            return new GameRun(data, DesktopProcess.Start(args.Select(a => a == "DATA" ? data : a), Environment));
+        }
+
+        public void Dispose()
+        {
+            Game.Dispose();
+            try
+            {
+                Directory.Delete(data, recursive: true);
+            }
+            catch (IOException)
+            {
+            }
+        }
+    }
+}
