@@ -37,6 +37,23 @@ public sealed class AccountTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.Matches("^[a-z0-9-]+$", data["sessionData"]!["uniqueId"]!.GetValue<string>());
     }
 
+    [Theory]
+    [InlineData("""{"email":"NEW","password":"DIGEST","userName":"Ina","userArea":null}""", 200)]
+    [InlineData("""{"email":"NEW","password":"DIGEST","userName":"Ina"}""", 200)]
+    [InlineData("""{"email":"NEW","password":null,"userName":"Ina","userArea":"Student"}""", 400)]
+    [InlineData("""{"email":"NEW","password":"DIGEST","userName":null}""", 400)]
+    [InlineData("""{"email":null,"password":"DIGEST","userName":"Ina"}""", 400)]
+    [InlineData("""{"email":"NEW","password":"DIGEST","userName":"Ina","userArea":null,"userArea":"Student"}""", 400)]
+    public async Task SignUpTakesANullMemberAsNotGiven(string form, int status)
+    {
+        var email = Players.NewEmail("Ina");
+        var body = form.Replace("NEW", email).Replace("DIGEST", Players.Digest(Players.DefaultPassword));
+
+        (await Api.Post("/auth/signup", body)).Is(status);
+
+        (await Players.SignInReply(Api, email, Players.DefaultPassword)).Is(status == 200 ? 200 : 401);
+    }
+
     [Fact]
     public async Task SignUpWithAnExistingAddressIsAConflict()
     {

@@ -103,7 +103,10 @@ internal static partial class AccountEndpoints
             : ApiReply.Ok(new LoginResult(false, null, auth, null, null, null));
     }
 
-    /// <summary>The body is the sign-up form's key-to-text map: email, userName, optional userArea, and the digest under password.</summary>
+    /// <summary>
+    /// The body is the sign-up form's key-to-text map: email, userName, optional userArea, and the digest under
+    /// password. A member that is null counts as not given.
+    /// </summary>
     private static async Task<IResult> SignUp(HttpContext context, BackendContext backend)
     {
         var (bytes, error) = await JsonBody.ReadBytesAsync(context);
@@ -273,16 +276,23 @@ internal static partial class AccountEndpoints
                 return (null, "The body must be a JSON object of texts.");
             }
             var form = new Dictionary<string, string>(StringComparer.Ordinal);
+            var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
+                if (!names.Add(member.Name))
+                {
+                    return (null, $"{member.Name} appears twice.");
+                }
+                // The client writes every member of its records, so a field left empty arrives as null.
+                if (member.Value.ValueKind == JsonValueKind.Null)
+                {
+                    continue;
+                }
                 if (member.Value.ValueKind != JsonValueKind.String)
                 {
                     return (null, $"The value of {member.Name} must be a text.");
                 }
-                if (!form.TryAdd(member.Name, member.Value.GetString()!))
-                {
-                    return (null, $"{member.Name} appears twice.");
-                }
+                form.Add(member.Name, member.Value.GetString()!);
             }
             return (form, null);
         }

@@ -83,6 +83,20 @@ public sealed class AccountServicesTests : IClassFixture<AccountBackendFixture>,
         Assert.Equal("Newcomer", result.userData.personalData.userName);
     }
 
+    [Theory]
+    [InlineData("Student")]
+    [InlineData(null)]
+    public void Fixed_shape_sign_up_record_is_accepted_with_or_without_the_optional_area(string? area)
+    {
+        var email = "fixed-" + (area ?? "none").ToLowerInvariant() + "@tesk.test";
+        const string password = "Fixed-pass3";
+
+        var reply = rig.Run(() => RegistrationService.Register(WireJson.Write(new RegisterModel(email, password, "Fixed", area))));
+
+        Assert.False(reply.IsError(), reply.ToString());
+        Assert.False(rig.SignIn(email, password).errorOnAuth);
+    }
+
     [Fact]
     public void Password_recovery_by_e_mail_code()
     {
