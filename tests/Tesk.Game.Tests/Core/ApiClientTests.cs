@@ -215,6 +215,37 @@ public sealed class ApiClientTests : CoreServicesFixture
     }
 
     [Fact]
+    public void A_later_failing_request_continues_from_the_attempt_count_an_earlier_success_left()
+    {
+        var firstSends = 0;
+        using var server = new LoopbackServer(r => r.RawUrl.EndsWith("/first", StringComparison.Ordinal)
+            && Interlocked.Increment(ref firstSends) > 2
+            ? (200, OkEnvelope)
+            : (504, ""));
+        PointAt(server);
+        using var host = new HeadlessHost();
+        Assert.Equal(200, RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/first"))).StatusCode);
+        Assert.Equal(2, ApiClient.AttemptCount);
+
+        var clock = new GameClockSink(host.Engine, Log);
+        PlatformLog.Sink = clock;
+        var sends = new List<double>();
+        ApiClient.RequestObserver += (_, _) => sends.Add(host.Engine.Time.Time);
+        var response = RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/second")), maxSeconds: 30);
+
+        // Waits of 4 s and 9 s (counts 2 and 3), so two sends in all, then the give-up resets the shared count.
+        Assert.Same(ApiClient.ConnectionErrorResponse, response);
+        Assert.Equal(0, ApiClient.AttemptCount);
+        Assert.Equal(2, sends.Count);
+        Assert.Contains("[Network] Retry: attempt count 2, limit 2", LogLines);
+        Assert.Contains("[Network] Retry: attempt count 3, limit 2", LogLines);
+        var retries = clock.TimesOf("[Network] Retry:");
+        Assert.Equal(2, retries.Count);
+        Assert.InRange(sends[1] - retries[0], 4 - 1e-3, 4 + 2.5 / 60);
+        Assert.InRange(clock.TimeAtEnd - retries[1], 9 - 1e-3, 9 + 2.5 / 60);
+    }
+
+    [Fact]
     public void The_observer_is_raised_once_per_send_with_an_id_per_request_object()
     {
         using var server = Serve();
@@ -300,11 +331,14 @@ public sealed class ApiClientTests : CoreServicesFixture
         PointAt(server);
         using var host = new HeadlessHost();
 
-        RunToCompletion(host, () => ApiClient.Post(new ApiRequest(ApiKind.Game, "/round", "{\"answer\":3}", "tok-secret")));
+        var request = new ApiRequest(ApiKind.Game, "/round", "{\"answer\":3}", "tok-secret");
+        RunToCompletion(host, () => ApiClient.Post(request));
 
         Assert.Contains(LogLines, l => l.StartsWith("[Network]", StringComparison.Ordinal) && l.Contains("{\"answer\":3}", StringComparison.Ordinal));
         Assert.Contains(LogLines, l => l.Contains("the-reply", StringComparison.Ordinal));
         Assert.DoesNotContain(LogLines, l => l.Contains("tok-secret", StringComparison.Ordinal));
+        Assert.DoesNotContain("tok-secret", request.ToString());
+        Assert.Contains("{\"answer\":3}", request.ToString());
     }
 
     [Theory]

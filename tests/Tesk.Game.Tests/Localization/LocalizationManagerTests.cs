@@ -1,3 +1,6 @@
+using Tesk.Controller;
+using Tesk.Debugging;
+using Tesk.Game.Tests.Core;
 using Tesk.Localization;
 using Tesk.Morvel;
 using Tesk.Platform;
@@ -43,6 +46,33 @@ public sealed class LocalizationManagerTests : LocalizationRig
         LocalizationManager.CurrentLocale = "pt-BR";
 
         Assert.Equal(["Cancel", "Cancelar"], seen);
+    }
+
+    [Fact]
+    public async Task With_the_localization_channel_off_look_ups_and_changes_write_nothing_while_network_lines_still_appear()
+    {
+        LocalizationManager.CurrentLocale = "en-US";
+        Assert.Equal("OK", LocalizationManager.GetText("common_ok"));
+        Assert.Contains(LogLines, l => l.StartsWith("[Localization] Current locale changed", StringComparison.Ordinal));
+        Assert.Contains(LogLines, l => l.StartsWith("[Localization] Text of 'common_ok'", StringComparison.Ordinal));
+
+        DebugLog.Reset(new DebugConfig
+        {
+            IsVerbose = [new(LogChannel.Network, true), new(LogChannel.Backend, true), new(LogChannel.Analytics, true), new(LogChannel.Localization, false)],
+        });
+        Log.Clear();
+        using var server = new LoopbackServer(_ => (200, LoopbackServer.Envelope("Ok", null, "7")));
+        ApiClient.Config = APIConfig.ForLocalBackend(server.Origin);
+        using var host = new HeadlessHost();
+
+        LocalizationManager.CurrentLocale = "pt-BR";
+        Assert.Equal("Cancelar", LocalizationManager.GetText("common_cancel"));
+        var version = LocaleWebApi.GetLatestVersionAsync("pt-BR");
+        Assert.True(host.RunUntil(() => version.IsCompleted, 10));
+
+        Assert.Equal(7, await version);
+        Assert.DoesNotContain(LogLines, l => l.StartsWith("[Localization]", StringComparison.Ordinal));
+        Assert.Contains(LogLines, l => l.StartsWith("[Network] Request: GET /locales/pt-BR/version", StringComparison.Ordinal));
     }
 
     [Fact]
