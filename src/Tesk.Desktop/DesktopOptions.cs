@@ -11,7 +11,7 @@ public sealed class DesktopOptions
     public const string Usage =
         "usage: Tesk.Desktop [--frames N] [--screenshot-frame N | --screenshot-screen ROUTE] [--screenshot-out FILE.png] "
         + "[--data-dir DIR] "
-        + "[--lang CULTURE] [--scene placeholder|" + Demo.AlertDemoScene.OptionName + "]";
+        + "[--lang CULTURE] [--scene placeholder|" + Demo.AlertDemoScene.OptionName + "|" + Tesk.Desktop.InputTestScene.OptionName + "]";
 
     /// <summary>The stand-in scene named on the command line: the window check without the game.</summary>
     public const string PlaceholderSceneOption = "placeholder";
@@ -42,6 +42,9 @@ public sealed class DesktopOptions
     /// <summary>Run the alert demo scene instead of the game.</summary>
     public bool AlertDemoScene { get; private init; }
 
+    /// <summary>Run the text-input test scene instead of the game.</summary>
+    public bool InputTestScene { get; private init; }
+
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
         options = new DesktopOptions();
@@ -50,6 +53,7 @@ public sealed class DesktopOptions
         string? shotOut = null, shotScreen = null, dataDir = null, language = null;
         var placeholder = false;
         var alertDemo = false;
+        var inputTest = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -102,8 +106,14 @@ public sealed class DesktopOptions
                         alertDemo = true;
                         break;
                     }
+                    if (scene == Tesk.Desktop.InputTestScene.OptionName)
+                    {
+                        inputTest = true;
+                        break;
+                    }
                     if (scene != PlaceholderSceneOption)
-                        return Fail(out error, "--scene knows only '" + PlaceholderSceneOption + "' and '" + Demo.AlertDemoScene.OptionName + "'");
+                        return Fail(out error, "--scene knows only '" + PlaceholderSceneOption + "', '" + Demo.AlertDemoScene.OptionName
+                            + "' and '" + Tesk.Desktop.InputTestScene.OptionName + "'");
                     placeholder = true;
                     break;
                 default:
@@ -124,6 +134,7 @@ public sealed class DesktopOptions
             Language = language,
             PlaceholderScene = placeholder,
             AlertDemoScene = alertDemo,
+            InputTestScene = inputTest,
         };
         return true;
     }

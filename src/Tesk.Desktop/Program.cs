@@ -98,6 +98,13 @@ public static class Program
             return host.Run();
         }
 
+        if (options.InputTestScene)
+        {
+            host.Engine.Scenes.Register(InputTestScene.SceneName, InputTestScene.Build);
+            host.Engine.Scenes.LoadScene(InputTestScene.SceneName);
+            return host.Run();
+        }
+
         if (options.Language != null)
             Preferences.Current.SetString(LanguageService.SavedLanguageKey, options.Language);
         if (options.AlertDemoScene)
