@@ -27,9 +27,11 @@ public sealed class ApiClientTests : CoreServicesFixture
 
         RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/thing", token: token)));
 
+        // The wire name the backend reads.
         var seen = Assert.Single(server.Requests);
-        Assert.Equal(present, seen.HasHeader(ApiClient.TokenHeader));
-        Assert.Equal(value, seen.Header(ApiClient.TokenHeader));
+        Assert.Equal(present, seen.HasHeader("X-Auth-Token"));
+        Assert.Equal(value, seen.Header("X-Auth-Token"));
+        Assert.Equal("application/json", seen.Header("Content-Type"));
     }
 
     [Theory]
