@@ -99,6 +99,15 @@ public sealed class StartRoadEndToEndTests
         Assert.DoesNotContain("[error]", game.Errors);
     }
 
+    [Fact]
+    public void A_language_the_game_does_not_ship_is_refused_before_the_window_opens()
+    {
+        using var run = GameRun.Start(new[] { "--data-dir", "DATA", "--lang", "fr-FR" });
+        Assert.Equal(Program.ExitUsage, run.Game.WaitForExit(StartTimeout));
+        Assert.Contains("fr-FR", run.Game.Errors);
+        Assert.Contains("en-US", run.Game.Errors);
+    }
+
     static void Click(string window, Vector2 at) => XdoTool.Click(window, (int)at.X, (int)at.Y);
 
     /// <summary>The game with a data folder of its own ("DATA" in the arguments stands for it), removed afterwards.</summary>
