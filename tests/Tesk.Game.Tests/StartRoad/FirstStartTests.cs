@@ -1,5 +1,7 @@
 using Tesk.Localization;
 using Tesk.Navigation;
+using Tesk.Navigation.Auth;
+using Tesk.Platform.UI;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Storage;
 
@@ -67,6 +69,13 @@ public sealed class FirstStartTests : IClassFixture<StartRoadBackend>
         rig.RunUntilShown(Routes.SignIn);
         Assert.Equal("ar", LanguageService.GetSavedLanguage());
         Assert.Equal("ar", LocalizationManager.CurrentLocale);
+        // Back on the sign-in screen the layout is mirrored and the texts are right to left.
+        var signIn = rig.Screen<LoginScreen>();
+        Assert.True(signIn.LanguageButton!.GetComponent<MirrorIfRtl>()!.IsMirrored);
+        Assert.True(signIn.LanguageButton.Transform.ScreenRect.X < 100);
+        var title = rig.Host.RequireObject(LoginScreenView.TitleName).GetComponent<Label>()!;
+        Assert.True(title.RightToLeft);
+        Assert.Equal(RtlText.ToDisplayText(LocalizationManager.GetText(LoginScreenView.TitleKey)), title.Text);
         // One choice, one way back: nothing after the sign-in screen it returned to.
         rig.Host.RunSeconds(2f);
         var afterPicker = rig.Screens.SkipWhile(s => s.Route != Routes.LanguagePicker).Skip(1).Select(s => s.Route);
