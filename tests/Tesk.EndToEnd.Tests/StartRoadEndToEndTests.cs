@@ -44,6 +44,8 @@ public sealed class StartRoadEndToEndTests
     public void The_start_road_screens_look_like_their_goldens(string screen, string? language)
     {
         TestDisplay.Require();
+        // The pointer rests outside the window, wherever an earlier test left it, so nothing shows a hover.
+        ParkPointer();
         var name = $"startroad-{screen}-{language ?? "first-start"}.png";
         var path = Path.Combine(Goldens.OutputFolder, name);
         File.Delete(path);
@@ -68,6 +70,7 @@ public sealed class StartRoadEndToEndTests
             var button = StartRoadGeometry.SignIn(LoginScreen.LanguageButtonName)[LoginScreen.LanguageButtonName].Center;
             var at = language == "ar" ? StartRoadGeometry.Mirrored(button) : button;
             XdoTool.Click(window, (int)at.X, (int)at.Y);
+            ParkPointer();
         }
         var exit = game.WaitForExit(StartTimeout);
         Assert.True(exit == 0, $"The game exited with {exit}.\n{game.Describe()}");
@@ -107,6 +110,8 @@ public sealed class StartRoadEndToEndTests
         Assert.Contains("fr-FR", run.Game.Errors);
         Assert.Contains("en-US", run.Game.Errors);
     }
+
+    static void ParkPointer() => XdoTool.Run(TimeSpan.FromSeconds(10), "mousemove", "0", "0");
 
     static void Click(string window, Vector2 at) => XdoTool.Click(window, (int)at.X, (int)at.Y);
 
