@@ -26,6 +26,9 @@ public sealed class StartRoadEndToEndTests
     {
         // Saved sign-ins go nowhere: no Secret Service for these runs.
         ["DBUS_SESSION_BUS_ADDRESS"] = "disabled:",
+        // The first-start picker speaks the device's language: the same one on every machine.
+        ["LANG"] = "en_US.UTF-8",
+        ["LC_ALL"] = "en_US.UTF-8",
         [ScreenTrace.VariableName] = "1",
     };
 
