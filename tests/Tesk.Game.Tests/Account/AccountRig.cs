@@ -29,23 +29,51 @@ public sealed class AccountRig : IDisposable
         LoginService.GameVersion = () => GameVersion;
         SecureStore.Current = Store;
 
-        Host = new HeadlessHost();
-        Router = Host.Engine.Scenes.PersistentScene.CreateRoot("Router").AddComponent<RoutineHost>();
-        SessionShell.FindHost = () => Router;
+        host = new HeadlessHost();
+        router = host.Engine.Scenes.PersistentScene.CreateRoot("Router").AddComponent<RoutineHost>();
+        SessionShell.FindHost = () => router;
         SessionShell.NavigateToSignIn = () => SignInNavigations++;
         SessionShell.ShowExpiredAlert = () => ExpiredAlerts++;
         ApiClient.RequestObserver += (_, what) =>
-            Sends.Add(new Send(what, Host.Engine.Time.RealtimeSinceStartup, Host.Engine.Time.Time));
+            Sends.Add(new Send(what, host.Engine.Time.RealtimeSinceStartup, host.Engine.Time.Time));
     }
 
     public const string GameVersion = "9.8.7-test";
 
     public AccountBackendFixture Backend { get; }
 
-    public HeadlessHost Host { get; }
+    readonly HeadlessHost host;
+    readonly RoutineHost router;
+
+    /// <summary>
+    /// The headless host. Reaching it (or the router, or any helper below) makes the engine's context the
+    /// current one: the test framework puts its own in place for the test body, and work begun there or in a
+    /// frame would otherwise resume on the framework's threads instead of the game's main thread.
+    /// </summary>
+    public HeadlessHost Host
+    {
+        get
+        {
+            OnMainThread();
+            return host;
+        }
+    }
 
     /// <summary>Stands in for the screen router: it hosts the sign-in task and the keep-alive.</summary>
-    public RoutineHost Router { get; }
+    public RoutineHost Router
+    {
+        get
+        {
+            OnMainThread();
+            return router;
+        }
+    }
+
+    void OnMainThread()
+    {
+        if (SynchronizationContext.Current != host.Engine.Context)
+            SynchronizationContext.SetSynchronizationContext(host.Engine.Context);
+    }
 
     public MemoryLogSink Log { get; } = new();
 
@@ -66,8 +94,15 @@ public sealed class AccountRig : IDisposable
     public LoginResult SignIn(string userId, string password = AccountBackendFixture.Password)
     {
         LoginResult? result = null;
-        Router.StartRoutine(LoginService.LoginOperation(userId, password, r => result = r));
+        var thread = -1;
+        Router.StartRoutine(LoginService.LoginOperation(userId, password, r =>
+        {
+            result = r;
+            thread = Environment.CurrentManagedThreadId;
+        }));
         Assert.True(Host.RunUntil(() => result != null, 30f), "the sign-in did not finish");
+        // The reply is handled on the game's main thread, which is this one.
+        Assert.Equal(Environment.CurrentManagedThreadId, thread);
         return result!;
     }
 
@@ -83,6 +118,7 @@ public sealed class AccountRig : IDisposable
     /// <summary>Starts async work on the main thread and runs frames until it completes.</summary>
     public T Run<T>(Func<Task<T>> start, float maxSeconds = 30f)
     {
+        OnMainThread();
         var task = start();
         Assert.True(Host.RunUntil(() => task.IsCompleted, maxSeconds), "the call did not complete in time");
         return task.GetAwaiter().GetResult();
@@ -98,7 +134,7 @@ public sealed class AccountRig : IDisposable
     public void Dispose()
     {
         ApiClient.AuthState.StopSessionTimer();
-        Host.Dispose();
+        host.Dispose();
         ApiClient.Reset();
         SessionShell.Reset();
         CurrentUser.Reset();

@@ -54,6 +54,27 @@ public sealed class KeepAliveTests : IClassFixture<ShortTokenBackendFixture>, ID
     }
 
     [Fact]
+    public void Without_a_token_lifetime_every_tick_pings_and_refreshes_from_the_first_one_on()
+    {
+        var result = rig.SignIn(AccountBackendFixture.Email(6));
+        CurrentUser.SignOut();
+        result.authData.ExpiresIn = 0;
+        rig.Sends.Clear();
+        var start = rig.Host.Engine.Time.RealtimeSinceStartup;
+
+        AccountRig.Auth.SetFromLoginResult(result, AccountBackendFixture.Email(6));
+        Assert.Equal(0f, AccountRig.Auth.sessionControl!.IntervalSeconds);
+        rig.Host.RunSeconds(5f);
+
+        Assert.Equal(new[] { 2.0, 4.0 }, rig.SendsOf("POST /session/").Select(p => Math.Round(p.Realtime - start, 3)));
+        Assert.Equal(new[] { 2.0, 4.0 }, rig.SendsOf("POST /refresh").Select(p => Math.Round(p.Realtime - start, 3)));
+        // Both refreshes succeed: the session goes on.
+        Assert.True(rig.Host.PumpUntil(() => rig.Log.Lines.Count(l => l.Message.Contains("Reply to: /refresh", StringComparison.Ordinal)) == 2, TimeSpan.FromSeconds(20)));
+        Assert.Equal(0, rig.SignInNavigations);
+        Assert.NotNull(AccountRig.Auth.sessionControl);
+    }
+
+    [Fact]
     public void Failed_refresh_signs_out_shows_sign_in_and_alerts()
     {
         SignInAndNoteStart(1);
