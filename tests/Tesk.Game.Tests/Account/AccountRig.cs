@@ -47,8 +47,9 @@ public sealed class AccountRig : IDisposable
 
     /// <summary>
     /// The headless host. Reaching it (or the router, or any helper below) makes the engine's context the
-    /// current one: the test framework puts its own in place for the test body, and work begun there or in a
-    /// frame would otherwise resume on the framework's threads instead of the game's main thread.
+    /// current one, as on the game's main thread. The test framework puts its own context in place for the test
+    /// body and, after the test, waits for everything posted through it; a reply still queued for a frame that
+    /// never comes would then hold the whole run.
     /// </summary>
     public HeadlessHost Host
     {
