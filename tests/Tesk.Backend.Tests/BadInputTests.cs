@@ -35,6 +35,10 @@ public sealed class BadInputTests(BackendFixture fixture) : IClassFixture<Backen
         { "pass without the new player", "PUT", "/game/games/GAME/direct/pass", """{"userWhoPassedRound":"A"}""" },
         { "reset without code", "POST", "/auth/password/reset", """{"email":"A","newPassword":"DIGEST"}""" },
         { "sign-in without version", "POST", "/auth/signin", """{"userId":"A","password":"DIGEST"}""" },
+        { "refresh without its token", "POST", "/auth/refresh", "{}" },
+        { "pre-sign-in without password member", "POST", "/auth/prelogin", """{"userId":"A","gameVersion":null}""" },
+        { "question fetch without the list", "POST", "/game/questions/0/general", """{"CategoryIndex":"0"}""" },
+        { "spend without user", "POST", "/game/user/energy/spend", "{}" },
         // Wrong types
         { "name as a number", "POST", "/auth/signup", """{"email":"NEW","userName":5,"password":"DIGEST"}""" },
         { "password that is not a digest", "POST", "/auth/signup", """{"email":"NEW","userName":"New","password":"secret123"}""" },
@@ -48,6 +52,9 @@ public sealed class BadInputTests(BackendFixture fixture) : IClassFixture<Backen
         { "question ids as text", "POST", "/game/questions/0/general", """{"CategoryIndex":"0","QuestionIds":"c0-q1"}""" },
         { "null user id", "POST", "/game/user/energy/spend", """{"userId":null}""" },
         { "password as a number", "POST", "/auth/signin", """{"userId":"A","password":123,"gameVersion":"1"}""" },
+        { "refresh token as a number", "POST", "/auth/refresh", """{"refreshToken":42}""" },
+        { "pass with a number for a player", "PUT", "/game/games/GAME/direct/pass", """{"userWhoPassedRound":1,"userWhoAskingForNewRound":"A"}""" },
+        { "recharge amount as text", "POST", "/game/user/energy/recharge", """{"userId":"A","energyAmount":"5","lastEnergyUsed":null}""" },
         { "piece as an object", "PUT", Round, """{"userId":null,"statusType":3,"newRoundPoints":0,"questionUniqueId":"q","questionTitle":"t","answerText":"a","timeSpent":1.5,"isCorrect":false,"themePieceWon":{"name":"Arts"}}""" },
         // Oversized
         { "oversized sign-up", "POST", "/auth/signup", """{"email":"NEW","userName":"New","userArea":"BIG","password":"DIGEST"}""" },
