@@ -1,4 +1,5 @@
 using System.Globalization;
+using Microsoft.Data.Sqlite;
 using Tesk.Backend.Tests.Support;
 
 namespace Tesk.Backend.Tests;
@@ -43,6 +44,20 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
 
         var game = (await Players.SignIn(Api, player.UserId)).SignIn["userData"]!["gameData"]!;
         Assert.True(game["completedTutorial"]!.GetValue<bool>());
+
+        // The rules, overview and story flags are in no reply; they are stored all the same.
+        var db = Path.Combine(fixture.Backend.Handle.DataFolder, LocalBackend.DatabaseFileName);
+        using var connection = new SqliteConnection($"Data Source={db};Mode=ReadOnly;Pooling=False");
+        connection.Open();
+        using var cmd = connection.CreateCommand();
+        cmd.CommandText = """
+            SELECT rules_viewed, overview_watched, (SELECT group_concat(story_id) FROM stories WHERE user_id = $u)
+            FROM users WHERE user_id = $u
+            """;
+        cmd.Parameters.AddWithValue("$u", player.UserId);
+        using var row = cmd.ExecuteReader();
+        Assert.True(row.Read());
+        Assert.Equal((true, true, "intro_1"), (row.GetBoolean(0), row.GetBoolean(1), row.GetString(2)));
     }
 
     [Fact]
