@@ -21,4 +21,29 @@ internal static class Authentication
         userId is not null && UserIds.Normalize(userId) == caller.UserId
             ? null
             : ApiReply.Forbidden("The user id is not the signed-in player's.");
+
+    /// <summary>
+    /// The caller and a JSON body whose user id must be the caller's own: 401 without a valid token, then 400
+    /// for a bad body, then 403 for another player's id.
+    /// </summary>
+    public static async Task<(Caller? Caller, T? Body, EnvelopeResult? Error)> RequireOwnBodyAsync<T>(
+        HttpContext context, BackendContext backend, Func<T, string?> userIdOf)
+        where T : class
+    {
+        var (caller, error) = Require(context, backend);
+        if (error is not null)
+        {
+            return (null, null, error);
+        }
+        var (body, bodyError) = await JsonBody.ReadAsync<T>(context);
+        if (bodyError is not null)
+        {
+            return (null, null, bodyError);
+        }
+        if (RequireSelf(caller!, userIdOf(body!)) is { } forbidden)
+        {
+            return (null, null, forbidden);
+        }
+        return (caller, body, null);
+    }
 }

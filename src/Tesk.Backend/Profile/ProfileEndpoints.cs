@@ -36,21 +36,12 @@ internal static partial class ProfileEndpoints
 
     private static async Task<IResult> Avatar(HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, body, error) = await Authentication.RequireOwnBodyAsync<AvatarPatchData>(context, backend, b => b.UserId);
         if (error is not null)
         {
             return error;
         }
-        var (body, bodyError) = await JsonBody.ReadAsync<AvatarPatchData>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
-        }
-        if (Authentication.RequireSelf(caller!, body!.UserId) is { } forbidden)
-        {
-            return forbidden;
-        }
-        if (body.AvatarData is < 0 or > MaxAvatarIndex)
+        if (body!.AvatarData is < 0 or > MaxAvatarIndex)
         {
             return ApiReply.BadRequest($"avatarData must be 0 to {MaxAvatarIndex}.");
         }
@@ -106,19 +97,10 @@ internal static partial class ProfileEndpoints
     /// <summary>The backend decides whether a unit is due; the client's energyAmount is not trusted.</summary>
     private static async Task<IResult> Recharge(HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, _, error) = await Authentication.RequireOwnBodyAsync<EnergyPatchRequest>(context, backend, b => b.UserId);
         if (error is not null)
         {
             return error;
-        }
-        var (body, bodyError) = await JsonBody.ReadAsync<EnergyPatchRequest>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
-        }
-        if (Authentication.RequireSelf(caller!, body!.UserId) is { } forbidden)
-        {
-            return forbidden;
         }
         var now = backend.Now;
         return await Change(backend, caller!.UserId, u =>
@@ -134,19 +116,10 @@ internal static partial class ProfileEndpoints
 
     private static async Task<IResult> Spend(HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, _, error) = await Authentication.RequireOwnBodyAsync<EnergySpendRequest>(context, backend, b => b.UserId);
         if (error is not null)
         {
             return error;
-        }
-        var (body, bodyError) = await JsonBody.ReadAsync<EnergySpendRequest>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
-        }
-        if (Authentication.RequireSelf(caller!, body!.UserId) is { } forbidden)
-        {
-            return forbidden;
         }
         var now = backend.Now;
         return await Change(backend, caller!.UserId, u =>

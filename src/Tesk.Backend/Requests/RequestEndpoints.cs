@@ -32,21 +32,12 @@ internal static class RequestEndpoints
 
     private static async Task<IResult> Direct(HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, body, error) = await Authentication.RequireOwnBodyAsync<DirectRequestModel>(context, backend, b => b.UserId);
         if (error is not null)
         {
             return error;
         }
-        var (body, bodyError) = await JsonBody.ReadAsync<DirectRequestModel>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
-        }
-        if (Authentication.RequireSelf(caller!, body!.UserId) is { } forbidden)
-        {
-            return forbidden;
-        }
-        var opponent = UserIds.Normalize(body.OpponentId);
+        var opponent = UserIds.Normalize(body!.OpponentId);
         if (opponent == caller!.UserId)
         {
             return ApiReply.BadRequest("A player cannot challenge themselves.");
