@@ -27,16 +27,11 @@ public sealed class CanvasGroupAlphaTransition : InterfaceTransition
         group.Object.SetActive(true);
         if (MathF.Abs(group.Alpha - Details.OnScreenValue) < AlreadyShownTolerance)
         {
-            State = TransitionState.In;
-            RaiseTransitionInComplete();
+            EndTransitionIn();
             return;
         }
         group.Alpha = Details.OffScreenValue;
-        EnterTween = Fade(group, Details.OnScreenValue).OnComplete(() =>
-        {
-            State = TransitionState.In;
-            RaiseTransitionInComplete();
-        });
+        EnterTween = Fade(group, Details.OnScreenValue).OnComplete(EndTransitionIn);
     }
 
     public override void TransitionOut()
@@ -48,8 +43,7 @@ public sealed class CanvasGroupAlphaTransition : InterfaceTransition
         KillInTween();
         LeaveTween = Fade(group, Details.OffScreenValue).OnComplete(() =>
         {
-            State = TransitionState.Out;
-            RaiseTransitionOutComplete();
+            EndTransitionOut();
             if (Details.DisableOnTransitionOut)
                 Object.SetActive(false);
         });

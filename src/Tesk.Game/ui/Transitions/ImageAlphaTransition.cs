@@ -26,11 +26,7 @@ public sealed class ImageAlphaTransition : InterfaceTransition
         KillOutTween();
         image.Object.SetActive(true);
         image.Color = image.Color.WithAlpha(0f);
-        EnterTween = Fade(image, Details.OnScreenValue).OnComplete(() =>
-        {
-            State = TransitionState.In;
-            RaiseTransitionInComplete();
-        });
+        EnterTween = Fade(image, Details.OnScreenValue).OnComplete(EndTransitionIn);
     }
 
     public override void TransitionOut()
@@ -42,8 +38,7 @@ public sealed class ImageAlphaTransition : InterfaceTransition
         KillInTween();
         LeaveTween = Fade(image, Details.OffScreenValue).OnComplete(() =>
         {
-            State = TransitionState.Out;
-            RaiseTransitionOutComplete();
+            EndTransitionOut();
             if (Details.DisableOnTransitionOut)
                 image.Object.SetActive(false);
         });

@@ -35,11 +35,7 @@ public sealed class InterfaceSpinTransition : InterfaceTransition
         SpinTween = WithEase(target.Transform.Rotate(d.TargetValue, d.Duration, shortestPath: true), d.Ease)
             .SetLoops(-1, LoopKind.Incremental)
             .SetLink(this)
-            .OnComplete(() =>
-            {
-                State = TransitionState.In;
-                RaiseTransitionInComplete();
-            });
+            .OnComplete(EndTransitionIn);
     }
 
     public override void TransitionOut()
@@ -49,8 +45,7 @@ public sealed class InterfaceSpinTransition : InterfaceTransition
         var target = Resolve();
         RaiseTransitionOutStart();
         SpinTween?.Kill();
-        State = TransitionState.Out;
-        RaiseTransitionOutComplete();
+        EndTransitionOut();
         target.SetActive(false);
     }
 

@@ -25,11 +25,7 @@ public sealed class InterfaceTextAlphaTransition : InterfaceTransition
         RaiseTransitionInStart();
         State = TransitionState.TransitioningIn;
         text.Color = text.Color.WithAlpha(0f);
-        Fade(text, Details.OnScreenValue).OnComplete(() =>
-        {
-            State = TransitionState.In;
-            RaiseTransitionInComplete();
-        });
+        Fade(text, Details.OnScreenValue).OnComplete(EndTransitionIn);
     }
 
     public override void TransitionOut()
@@ -38,11 +34,7 @@ public sealed class InterfaceTextAlphaTransition : InterfaceTransition
             return;
         RaiseTransitionOutStart();
         State = TransitionState.TransitioningOut;
-        Fade(text, Details.OffScreenValue).OnComplete(() =>
-        {
-            State = TransitionState.Out;
-            RaiseTransitionOutComplete();
-        });
+        Fade(text, Details.OffScreenValue).OnComplete(EndTransitionOut);
     }
 
     public override void HideImmediate()

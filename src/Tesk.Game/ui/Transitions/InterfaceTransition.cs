@@ -92,6 +92,20 @@ public abstract class InterfaceTransition : Component, ITransition
 
     protected void RaiseTransitionOutComplete() => Notify.Raise(OnTransitionOutComplete, nameof(OnTransitionOutComplete));
 
+    /// <summary>Ends an enter: the state is shown before the completion handlers run.</summary>
+    protected void EndTransitionIn()
+    {
+        State = TransitionState.In;
+        RaiseTransitionInComplete();
+    }
+
+    /// <summary>Ends a leave: the state is hidden before the completion handlers run.</summary>
+    protected void EndTransitionOut()
+    {
+        State = TransitionState.Out;
+        RaiseTransitionOutComplete();
+    }
+
     /// <summary>True when an enter must not start: already shown or entering.</summary>
     protected bool IsShownOrEntering => State is TransitionState.In or TransitionState.TransitioningIn;
 

@@ -25,11 +25,7 @@ public sealed class MovementTransition : InterfaceTransition
         State = TransitionState.TransitioningIn;
         RaiseTransitionInStart();
         KillOutTween();
-        EnterTween = Move(container, Details.OnScreen).OnComplete(() =>
-        {
-            State = TransitionState.In;
-            RaiseTransitionInComplete();
-        });
+        EnterTween = Move(container, Details.OnScreen).OnComplete(EndTransitionIn);
     }
 
     public override void TransitionOut()
@@ -42,8 +38,7 @@ public sealed class MovementTransition : InterfaceTransition
         KillInTween();
         LeaveTween = Move(container, Details.OffScreen).OnComplete(() =>
         {
-            State = TransitionState.Out;
-            RaiseTransitionOutComplete();
+            EndTransitionOut();
             if (Details.DisableContainerOnTransitionOut)
                 container.SetActive(false);
         });

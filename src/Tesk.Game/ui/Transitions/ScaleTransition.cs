@@ -29,11 +29,7 @@ public sealed class ScaleTransition : InterfaceTransition
         target.SetActive(true);
         KillOutTween();
         var d = InDetails;
-        EnterTween = WithEase(target.Transform.Scale(d.TargetValue, d.Duration), d.Ease).SetLink(this).OnComplete(() =>
-        {
-            State = TransitionState.In;
-            RaiseTransitionInComplete();
-        });
+        EnterTween = WithEase(target.Transform.Scale(d.TargetValue, d.Duration), d.Ease).SetLink(this).OnComplete(EndTransitionIn);
     }
 
     public override void TransitionOut()
@@ -48,8 +44,7 @@ public sealed class ScaleTransition : InterfaceTransition
         var d = OutDetails;
         LeaveTween = WithEase(target.Transform.Scale(d.TargetValue, d.Duration), d.Ease).SetLink(this).OnComplete(() =>
         {
-            State = TransitionState.Out;
-            RaiseTransitionOutComplete();
+            EndTransitionOut();
             if (DisableTargetOnTransitionOut)
                 target.SetActive(false);
         });

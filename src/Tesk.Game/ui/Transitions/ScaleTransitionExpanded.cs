@@ -27,11 +27,7 @@ public sealed class ScaleTransitionExpanded : InterfaceTransition
         RaiseTransitionInStart();
         KillOutTween();
         var d = InDetails;
-        EnterTween = WithEase(target.Transform.Scale(d.TargetValue, d.Duration), d.Ease).SetLink(this).OnComplete(() =>
-        {
-            State = TransitionState.In;
-            RaiseTransitionInComplete();
-        });
+        EnterTween = WithEase(target.Transform.Scale(d.TargetValue, d.Duration), d.Ease).SetLink(this).OnComplete(EndTransitionIn);
     }
 
     public override void TransitionOut()
@@ -43,11 +39,7 @@ public sealed class ScaleTransitionExpanded : InterfaceTransition
         RaiseTransitionOutStart();
         KillInTween();
         var d = OutDetails;
-        LeaveTween = WithEase(target.Transform.Scale(d.TargetValue, d.Duration), d.Ease).SetLink(this).OnComplete(() =>
-        {
-            State = TransitionState.Out;
-            RaiseTransitionOutComplete();
-        });
+        LeaveTween = WithEase(target.Transform.Scale(d.TargetValue, d.Duration), d.Ease).SetLink(this).OnComplete(EndTransitionOut);
     }
 
     public override void HideImmediate()
