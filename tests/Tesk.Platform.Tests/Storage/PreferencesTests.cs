@@ -111,4 +111,20 @@ public sealed class PreferencesTests : IDisposable
         Assert.Equal(PrefsPath, Preferences.Current.FilePath);
         Assert.Contains("\"x\": 5", File.ReadAllText(PrefsPath));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_damaged_file_is_an_error_in_the_log_and_the_store_still_works_when_it_cannot_be_kept_aside(bool asideBlocked)
+    {
+        File.WriteAllBytes(PrefsPath, new byte[] { 0xFF, 0xFE, 0x7B, 0x00, 0x22 });
+        if (asideBlocked)
+            Directory.CreateDirectory(PrefsPath + ".damaged");
+
+        var prefs = new Preferences(PrefsPath);
+        prefs.SetInt("score", 7);
+
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("is damaged", StringComparison.Ordinal));
+        Assert.Equal(7, new Preferences(PrefsPath).GetInt("score"));
+    }
 }
