@@ -22,12 +22,9 @@ internal static class Authentication
             ? null
             : ApiReply.Forbidden("The user id is not the signed-in player's.");
 
-    /// <summary>
-    /// The caller and a JSON body whose user id must be the caller's own: 401 without a valid token, then 400
-    /// for a bad body, then 403 for another player's id.
-    /// </summary>
-    public static async Task<(Caller? Caller, T? Body, EnvelopeResult? Error)> RequireOwnBodyAsync<T>(
-        HttpContext context, BackendContext backend, Func<T, string?> userIdOf)
+    /// <summary>The caller and a JSON body: 401 without a valid token, then 400 for a bad body.</summary>
+    public static async Task<(Caller? Caller, T? Body, EnvelopeResult? Error)> RequireWithBodyAsync<T>(
+        HttpContext context, BackendContext backend)
         where T : class
     {
         var (caller, error) = Require(context, backend);
@@ -36,9 +33,21 @@ internal static class Authentication
             return (null, null, error);
         }
         var (body, bodyError) = await JsonBody.ReadAsync<T>(context);
-        if (bodyError is not null)
+        return bodyError is not null ? (null, null, bodyError) : (caller, body, null);
+    }
+
+    /// <summary>
+    /// The caller and a JSON body whose user id must be the caller's own: as <see cref="RequireWithBodyAsync{T}"/>,
+    /// then 403 for another player's id.
+    /// </summary>
+    public static async Task<(Caller? Caller, T? Body, EnvelopeResult? Error)> RequireOwnBodyAsync<T>(
+        HttpContext context, BackendContext backend, Func<T, string?> userIdOf)
+        where T : class
+    {
+        var (caller, body, error) = await RequireWithBodyAsync<T>(context, backend);
+        if (error is not null)
         {
-            return (null, null, bodyError);
+            return (null, null, error);
         }
         if (RequireSelf(caller!, userIdOf(body!)) is { } forbidden)
         {

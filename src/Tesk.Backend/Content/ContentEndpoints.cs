@@ -58,15 +58,10 @@ internal static class ContentEndpoints
     /// <summary>A random question of the category that is not in the sent list; any one once all are listed.</summary>
     private static async Task<IResult> Question(string category, string group, HttpContext context, BackendContext backend)
     {
-        var (_, error) = Authentication.Require(context, backend);
+        var (_, body, error) = await Authentication.RequireWithBodyAsync<AnsweredQuestionsInCategory>(context, backend);
         if (error is not null)
         {
             return error;
-        }
-        var (body, bodyError) = await JsonBody.ReadAsync<AnsweredQuestionsInCategory>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
         }
         if (!int.TryParse(category, NumberStyles.None, CultureInfo.InvariantCulture, out var index))
         {

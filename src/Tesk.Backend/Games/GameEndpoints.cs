@@ -82,15 +82,10 @@ internal static class GameEndpoints
 
     private static async Task<IResult> Round(string uniqueId, string gameType, HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, update, error) = await Authentication.RequireWithBodyAsync<GameRoundUpdate>(context, backend);
         if (error is not null)
         {
             return error;
-        }
-        var (update, bodyError) = await JsonBody.ReadAsync<GameRoundUpdate>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
         }
         if (update!.UserId is not null && Authentication.RequireSelf(caller!, update.UserId) is { } forbidden)
         {
@@ -123,15 +118,10 @@ internal static class GameEndpoints
     /// <summary>Refused silently: the game comes back unchanged when nothing may be passed.</summary>
     private static async Task<IResult> Pass(string uniqueId, string gameType, HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, body, error) = await Authentication.RequireWithBodyAsync<PassRoundDataModel>(context, backend);
         if (error is not null)
         {
             return error;
-        }
-        var (body, bodyError) = await JsonBody.ReadAsync<PassRoundDataModel>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
         }
         var now = backend.Now;
         var (result, refused) = await backend.Database.WriteAsync<(GameRecord?, EnvelopeResult?)>(c =>
@@ -156,15 +146,10 @@ internal static class GameEndpoints
     /// </summary>
     private static async Task<IResult> Collect(HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, body, error) = await Authentication.RequireWithBodyAsync<GameCompleteRequest>(context, backend);
         if (error is not null)
         {
             return error;
-        }
-        var (body, bodyError) = await JsonBody.ReadAsync<GameCompleteRequest>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
         }
         return await backend.Database.WriteAsync<IResult>(c =>
         {

@@ -61,15 +61,10 @@ internal static class RequestEndpoints
     /// </summary>
     private static async Task<IResult> Respond(HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, body, error) = await Authentication.RequireWithBodyAsync<RequestResponseModel>(context, backend);
         if (error is not null)
         {
             return error;
-        }
-        var (body, bodyError) = await JsonBody.ReadAsync<RequestResponseModel>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
         }
         if (body!.OpponentResponse is not (Reject or Accept or Expire))
         {

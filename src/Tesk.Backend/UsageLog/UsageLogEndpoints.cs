@@ -60,15 +60,10 @@ internal static class UsageLogEndpoints
     /// <summary>The player and session are taken from the token, whatever the record says.</summary>
     private static async Task<IResult> Decision(HttpContext context, BackendContext backend)
     {
-        var (caller, error) = Authentication.Require(context, backend);
+        var (caller, record, error) = await Authentication.RequireWithBodyAsync<LogDecisionDataModel>(context, backend);
         if (error is not null)
         {
             return error;
-        }
-        var (record, bodyError) = await JsonBody.ReadAsync<LogDecisionDataModel>(context);
-        if (bodyError is not null)
-        {
-            return bodyError;
         }
         await Store(backend, "decision", caller!.UserId, caller.SessionId, WireJson.Serialize(record!));
         return ApiReply.Ok();
