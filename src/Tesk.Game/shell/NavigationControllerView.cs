@@ -3,6 +3,7 @@ using Tesk.Platform.Rendering;
 using Tesk.Platform.Tweening;
 using Tesk.Platform.UI;
 using Tesk.Transitions;
+using Tesk.UI;
 
 namespace Tesk.Navigation;
 
@@ -37,14 +38,7 @@ public static class NavigationControllerView
         image.Color = CoverColor.WithAlpha(0f);
         var fade = cover.AddComponent<ImageAlphaTransition>();
         fade.Image = image;
-        fade.Details = new AlphaTweenDetails
-        {
-            OnScreenValue = 1f,
-            OffScreenValue = 0f,
-            Duration = CoverFadeSeconds,
-            Ease = Ease.InOutQuad,
-            DisableOnTransitionOut = true,
-        };
+        fade.Details = UiKit.FadeDetails(CoverFadeSeconds, ease: Ease.InOutQuad);
         cover.SetActive(false);
 
         var router = root.AddComponent<NavigationController>();

@@ -89,7 +89,7 @@ public static class LoginScreenView
         var face = UiKit.FaceOf(panel)!;
         var fade = panel.AddComponent<ImageAlphaTransition>();
         fade.Image = face;
-        fade.Details = new AlphaTweenDetails { OnScreenValue = 1f, OffScreenValue = 0f, Duration = 0.3f, Ease = Ease.OutQuad, DisableOnTransitionOut = false };
+        fade.Details = UiKit.FadeDetails(0.3f, disableOnTransitionOut: false);
         var scale = panel.AddComponent<ScaleTransition>();
         scale.Target = panel;
         scale.InDetails = new ScaleTweenDetails { TargetValue = 1f, DefaultValue = 0.9f, Duration = 0.4f, Ease = Ease.OutBack };

@@ -2,7 +2,6 @@ using System.Numerics;
 using Tesk.Interface.Lists;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
-using Tesk.Platform.Tweening;
 using Tesk.Platform.UI;
 using Tesk.Transitions;
 using Tesk.UI;
@@ -136,16 +135,7 @@ public static class PickLanguageScreenView
     {
         var o = new SceneObject(PickLanguageScreen.LoadingIndicatorName, root);
         o.Transform.Stretch();
-        o.AddComponent<CanvasGroup>();
-        var fade = o.AddComponent<CanvasGroupAlphaTransition>();
-        fade.Details = new AlphaTweenDetails
-        {
-            OnScreenValue = 1f,
-            OffScreenValue = 0f,
-            Duration = 0.25f,
-            Ease = Ease.OutQuad,
-            DisableOnTransitionOut = true,
-        };
+        UiKit.GroupFade(o, 0.25f);
         var dim = new SceneObject("Dim", o);
         dim.Transform.Stretch();
         dim.AddComponent<Image>().Color = Palette.Backdrop;

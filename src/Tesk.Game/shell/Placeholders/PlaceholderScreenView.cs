@@ -1,9 +1,8 @@
 using System.Numerics;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
-using Tesk.Platform.Tweening;
 using Tesk.Platform.UI;
-using Tesk.Transitions;
+using Tesk.UI;
 
 namespace Tesk.Navigation.Placeholders;
 
@@ -17,19 +16,7 @@ public static class PlaceholderScreenView
     public static PlaceholderScreen Build(Scene scene, string route, string title, Color background,
         string targetRoute, string buttonText)
     {
-        var root = new SceneObject(route);
-        root.Transform.Stretch();
-        root.AddComponent<Canvas>();
-        root.AddComponent<CanvasGroup>();
-        var fade = root.AddComponent<CanvasGroupAlphaTransition>();
-        fade.Details = new AlphaTweenDetails
-        {
-            OnScreenValue = 1f,
-            OffScreenValue = 0f,
-            Duration = 0.3f,
-            Ease = Ease.OutQuad,
-            DisableOnTransitionOut = true,
-        };
+        var root = UiKit.ScreenRoot(route, background: false);
 
         var backdrop = new SceneObject("Background", root);
         backdrop.Transform.Stretch();

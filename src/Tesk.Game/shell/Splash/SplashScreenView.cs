@@ -2,9 +2,7 @@ using System.Numerics;
 using Tesk.Elements;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
-using Tesk.Platform.Tweening;
 using Tesk.Platform.UI;
-using Tesk.Transitions;
 using Tesk.UI;
 
 namespace Tesk.Navigation;
@@ -110,16 +108,7 @@ public static class SplashScreenView
     {
         var o = new SceneObject(name, parent);
         o.Transform.Center(size.X, size.Y);
-        o.AddComponent<CanvasGroup>();
-        var fade = o.AddComponent<CanvasGroupAlphaTransition>();
-        fade.Details = new AlphaTweenDetails
-        {
-            OnScreenValue = 1f,
-            OffScreenValue = 0f,
-            Duration = LogoFadeSeconds,
-            Ease = Ease.OutQuad,
-            DisableOnTransitionOut = true,
-        };
+        UiKit.GroupFade(o, LogoFadeSeconds);
         return o;
     }
 }

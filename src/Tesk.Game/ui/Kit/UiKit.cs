@@ -73,16 +73,7 @@ public static class UiKit
         var root = new SceneObject(name);
         root.Transform.Stretch();
         root.AddComponent<Canvas>().SortOrder = sortOrder;
-        root.AddComponent<CanvasGroup>();
-        var fade = root.AddComponent<CanvasGroupAlphaTransition>();
-        fade.Details = new AlphaTweenDetails
-        {
-            OnScreenValue = 1f,
-            OffScreenValue = 0f,
-            Duration = ScreenFadeSeconds,
-            Ease = Ease.OutQuad,
-            DisableOnTransitionOut = true,
-        };
+        GroupFade(root, ScreenFadeSeconds);
         if (background)
             Background(root);
         return root;
@@ -109,16 +100,7 @@ public static class UiKit
         var root = new SceneObject(name);
         root.Transform.Stretch();
         root.AddComponent<Canvas>().SortOrder = ModalSortOrder;
-        root.AddComponent<CanvasGroup>();
-        var fade = root.AddComponent<CanvasGroupAlphaTransition>();
-        fade.Details = new AlphaTweenDetails
-        {
-            OnScreenValue = 1f,
-            OffScreenValue = 0f,
-            Duration = ModalFadeSeconds,
-            Ease = Ease.OutQuad,
-            DisableOnTransitionOut = true,
-        };
+        var fade = GroupFade(root, ModalFadeSeconds);
 
         var backdropObject = new SceneObject(BackdropName, root);
         backdropObject.Transform.Stretch();
@@ -145,16 +127,34 @@ public static class UiKit
         image.Color = Palette.Backdrop.WithAlpha(0f);
         var fade = o.AddComponent<ImageAlphaTransition>();
         fade.Image = image;
-        fade.Details = new AlphaTweenDetails
-        {
-            OnScreenValue = Palette.Backdrop.A,
-            OffScreenValue = 0f,
-            Duration = seconds,
-            Ease = Ease.OutQuad,
-            DisableOnTransitionOut = true,
-        };
+        fade.Details = FadeDetails(seconds, Palette.Backdrop.A);
         o.SetActive(false);
         return Finish(o, parent, fade);
+    }
+
+    // ----- fades -----
+
+    /// <summary>
+    /// The app's standard fade: from transparent to <paramref name="shown"/> over <paramref name="seconds"/>,
+    /// easing out, the object made inactive once faded out unless told otherwise.
+    /// </summary>
+    public static AlphaTweenDetails FadeDetails(float seconds, float shown = 1f, Func<float, float>? ease = null,
+        bool disableOnTransitionOut = true) => new()
+    {
+        OnScreenValue = shown,
+        OffScreenValue = 0f,
+        Duration = seconds,
+        Ease = ease ?? Ease.OutQuad,
+        DisableOnTransitionOut = disableOnTransitionOut,
+    };
+
+    /// <summary>Makes the object fade as a whole: a canvas group and its transition with <see cref="FadeDetails"/>.</summary>
+    public static CanvasGroupAlphaTransition GroupFade(SceneObject o, float seconds)
+    {
+        o.AddComponent<CanvasGroup>();
+        var fade = o.AddComponent<CanvasGroupAlphaTransition>();
+        fade.Details = FadeDetails(seconds);
+        return fade;
     }
 
     // ----- content -----
@@ -269,7 +269,7 @@ public static class UiKit
         var caption = CaptionLabel(o, text, style);
         var fade = caption.Object.AddComponent<InterfaceTextAlphaTransition>();
         fade.Text = caption;
-        fade.Details = new AlphaTweenDetails { OnScreenValue = 1f, OffScreenValue = 0f, Duration = 0.15f, Ease = Ease.OutQuad };
+        fade.Details = FadeDetails(0.15f);
         var spinnerSize = MathF.Min(s.Y - KitSprites.ButtonLip, s.X) * 0.62f;
         var indicator = ActivityIndicator(o, IndicatorName, spinnerSize, TextColor(style));
         indicator.Transform.Position = new Vector2(0, -KitSprites.ButtonLip / 2f);
