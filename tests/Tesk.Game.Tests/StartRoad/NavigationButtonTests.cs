@@ -13,20 +13,39 @@ public sealed class NavigationButtonTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    /// <summary>A button with a handler the scene gave it, then the component under test on the same object.</summary>
-    (Button Button, T Component) AddButton<T>(Action sceneHandler, Func<T> make) where T : Component
+    /// <summary>A button with a handler the scene gave it, under a root that is not in the scene yet.</summary>
+    static (SceneObject Root, Button Button) ButtonObject(string name, Action sceneHandler)
     {
         var root = new SceneObject("Buttons");
         root.Transform.Stretch();
-        var o = new SceneObject("NavButton", root);
+        var o = new SceneObject(name, root);
         o.Transform.Center(400, 200);
         o.AddComponent<Image>();
         var button = o.AddComponent<Button>();
         button.OnClick.AddListener(sceneHandler);
-        var component = (T)o.AddComponent(make());
+        return (root, button);
+    }
+
+    /// <summary>The component under test on a button with a scene handler, after one frame.</summary>
+    (Button Button, T Component) AddButton<T>(Action sceneHandler, Func<T> make) where T : Component
+    {
+        var (root, button) = ButtonObject("NavButton", sceneHandler);
+        var component = (T)button.Object.AddComponent(make());
         rig.Engine.Scenes.PersistentScene.AddRoot(root);
         rig.Host.RunFrame();
         return (button, component);
+    }
+
+    /// <summary>An icon button with its icon and caption, in the scene but before its first frame.</summary>
+    (Button Button, ButtonIconNavigation Icon) AddIconButton(Action sceneHandler, string route)
+    {
+        var (root, button) = ButtonObject("IconButton", sceneHandler);
+        var o = button.Object;
+        new SceneObject(ButtonIconNavigation.IconName, o).AddComponent<Image>();
+        new SceneObject("Caption", o).AddComponent<Label>();
+        var icon = (ButtonIconNavigation)o.AddComponent(new ButtonIconNavigation { Route = route });
+        rig.Engine.Scenes.PersistentScene.AddRoot(root);
+        return (button, icon);
     }
 
     [Fact]
@@ -80,18 +99,9 @@ public sealed class NavigationButtonTests : IDisposable
     [Fact]
     public void An_icon_button_overridden_before_its_first_frame_keeps_the_override()
     {
-        var root = new SceneObject("Buttons");
-        root.Transform.Stretch();
-        var o = new SceneObject("IconButton", root);
-        o.Transform.Center(400, 200);
-        o.AddComponent<Image>();
-        var button = o.AddComponent<Button>();
-        new SceneObject(ButtonIconNavigation.IconName, o).AddComponent<Image>();
-        new SceneObject("Caption", o).AddComponent<Label>();
-        var icon = o.AddComponent(new ButtonIconNavigation { Route = Routes.SignIn });
-        rig.Engine.Scenes.PersistentScene.AddRoot(root);
+        var (button, icon) = AddIconButton(() => { }, Routes.SignIn);
         var overridden = 0;
-        ((ButtonIconNavigation)icon).OverrideButton(() => overridden++);
+        icon.OverrideButton(() => overridden++);
 
         rig.Host.RunFrame();
         rig.Host.Click(button.Object);
@@ -104,17 +114,7 @@ public sealed class NavigationButtonTests : IDisposable
     public void An_icon_button_binds_its_navigation_on_its_first_frame_and_shows_its_information()
     {
         var sceneClicks = 0;
-        var root = new SceneObject("Buttons");
-        root.Transform.Stretch();
-        var o = new SceneObject("IconButton", root);
-        o.Transform.Center(400, 200);
-        o.AddComponent<Image>();
-        var button = o.AddComponent<Button>();
-        button.OnClick.AddListener(() => sceneClicks++);
-        new SceneObject(ButtonIconNavigation.IconName, o).AddComponent<Image>();
-        new SceneObject("Caption", o).AddComponent<Label>();
-        var icon = (ButtonIconNavigation)o.AddComponent(new ButtonIconNavigation { Route = Routes.Home });
-        rig.Engine.Scenes.PersistentScene.AddRoot(root);
+        var (button, icon) = AddIconButton(() => sceneClicks++, Routes.Home);
         var sprite = Tesk.Platform.Rendering.Sprites.Solid(Tesk.Platform.Rendering.Color.White);
         icon.SetupNavigationButton(new ButtonNavigationInformation("Sign in", sprite, Routes.SignIn));
 
