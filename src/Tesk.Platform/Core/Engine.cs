@@ -217,6 +217,7 @@ public sealed class Engine : IDisposable
 
     internal void OnComponentAdded(Component c)
     {
+        LayoutComponentChanged(c);
         if (c is IBindsReferences binder)
         {
             try
@@ -244,6 +245,7 @@ public sealed class Engine : IDisposable
 
     internal void OnActiveChanged(SceneObject o, bool nowActive)
     {
+        o.Transform.MarkActiveChanged(nowActive);
         var list = new List<Component>();
         Collect(o, list);
         foreach (var c in list)
@@ -257,7 +259,18 @@ public sealed class Engine : IDisposable
             Collect(child, list);
     }
 
-    internal void RefreshEnabled(Component c) => Sync(c);
+    internal void RefreshEnabled(Component c)
+    {
+        LayoutComponentChanged(c);
+        Sync(c);
+    }
+
+    /// <summary>Components that size or place objects lay their object out again when they come, go or switch.</summary>
+    static void LayoutComponentChanged(Component c)
+    {
+        if (c is LayoutGroup or Label or LayoutElement or ContentSizeFitter)
+            c.Object?.Transform.MarkLayout();
+    }
 
     /// <summary>Brings the enable/disable callbacks in line with the component's state.</summary>
     void Sync(Component c)
@@ -283,6 +296,7 @@ public sealed class Engine : IDisposable
     {
         if (c.destroyed)
             return;
+        LayoutComponentChanged(c);
         if (c.enabledCalled)
         {
             c.enabledCalled = false;
@@ -303,6 +317,8 @@ public sealed class Engine : IDisposable
 
     internal void DestroyTree(SceneObject root)
     {
+        // The parent loses a child: its arrangement and bounds change.
+        root.Parent?.Transform.MarkMeasure();
         var list = new List<Component>();
         // Disable and destroy callbacks may add components or children to the dying tree; those go
         // through the same steps in another round. The cap only guards against a tree that refills itself.

@@ -8,9 +8,27 @@ namespace Tesk.Platform;
 /// parent rectangle; with equal anchors <see cref="Size"/> is the size and <see cref="Position"/> the offset
 /// of the pivot from the anchor point; with stretched anchors <see cref="Size"/> is added to the anchored span.
 /// Scale and rotation (degrees, clockwise) apply around the pivot and to the children.
+/// Every setter records what it changed, so the next layout pass only redoes the work the change needs.
 /// </summary>
 public sealed class UiTransform
 {
+    /// <summary>The object's own measure (size, layout components, the children taking part) changed.</summary>
+    internal const byte FlagMeasure = 1;
+
+    /// <summary>The object's place in its parent (anchors, pivot, position, size, fitter) changed.</summary>
+    internal const byte FlagPlace = 2;
+
+    /// <summary>Scale or rotation changed: the window transforms of the subtree change, its rectangles do not.</summary>
+    internal const byte FlagMatrix = 4;
+
+    /// <summary>Joined a parent or became active: the whole subtree is laid out from scratch.</summary>
+    internal const byte FlagForce = 8;
+
+    /// <summary>Some descendant has flags.</summary>
+    internal const byte FlagBelow = 16;
+
+    const byte FlagAll = FlagMeasure | FlagPlace | FlagMatrix | FlagForce;
+
     Vector2 anchorMin = new(0.5f, 0.5f);
     Vector2 anchorMax = new(0.5f, 0.5f);
     Vector2 pivot = new(0.5f, 0.5f);
@@ -18,32 +36,73 @@ public sealed class UiTransform
     Vector2 size = new(100, 100);
     Vector2 scale = Vector2.One;
     float rotation;
+    bool ignoreLayout;
 
     internal UiTransform(SceneObject owner) => Object = owner;
 
     public SceneObject Object { get; }
 
-    public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; MarkDirty(); } }
+    public Vector2 AnchorMin { get => anchorMin; set => SetPlacement(ref anchorMin, value); }
 
-    public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; MarkDirty(); } }
+    public Vector2 AnchorMax { get => anchorMax; set => SetPlacement(ref anchorMax, value); }
 
-    public Vector2 Pivot { get => pivot; set { pivot = value; MarkDirty(); } }
+    public Vector2 Pivot { get => pivot; set => SetPlacement(ref pivot, value); }
 
     /// <summary>Offset of the pivot from the anchor reference point (the local position).</summary>
-    public Vector2 Position { get => position; set { position = value; MarkDirty(); } }
+    public Vector2 Position { get => position; set => SetPlacement(ref position, value); }
 
     /// <summary>Size with equal anchors; size delta with stretched anchors.</summary>
-    public Vector2 Size { get => size; set { size = value; MarkDirty(); } }
+    public Vector2 Size
+    {
+        get => size;
+        set
+        {
+            if (size == value)
+                return;
+            size = value;
+            MarkLayout();
+        }
+    }
 
-    public Vector2 Scale { get => scale; set { scale = value; MarkDirty(); } }
+    public Vector2 Scale
+    {
+        get => scale;
+        set
+        {
+            if (scale == value)
+                return;
+            scale = value;
+            Mark(FlagMatrix);
+        }
+    }
 
     /// <summary>Rotation in degrees, clockwise on screen.</summary>
-    public float Rotation { get => rotation; set { rotation = value; MarkDirty(); } }
+    public float Rotation
+    {
+        get => rotation;
+        set
+        {
+            if (rotation == value)
+                return;
+            rotation = value;
+            Mark(FlagMatrix);
+        }
+    }
 
     public float UniformScale { set => Scale = new Vector2(value, value); }
 
     /// <summary>Layout groups size and place children themselves when this is set.</summary>
-    public bool IgnoreLayout { get; set; }
+    public bool IgnoreLayout
+    {
+        get => ignoreLayout;
+        set
+        {
+            if (ignoreLayout == value)
+                return;
+            ignoreLayout = value;
+            MarkLayout();
+        }
+    }
 
     // ----- results of the last layout pass -----
 
@@ -65,25 +124,124 @@ public sealed class UiTransform
     /// <summary>The pivot point in window pixels.</summary>
     public Vector2 ScreenPivot => Vector2.Transform(Rect.Position + Rect.Size * pivot, WorldMatrix);
 
-    internal bool Dirty { get; set; } = true;
-
     // ----- layout pass working state -----
 
     internal Vector2 LayoutMin;
     internal Vector2 LayoutPreferred;
     internal Vector2 LayoutFlexible;
+
+    /// <summary>Offset of the rectangle from the parent's rectangle, as the parent placed it (canvas units).</summary>
+    internal Vector2 RelPos;
+
+    /// <summary>The rectangle's position in canvas units, as of the last pass that placed the object.</summary>
     internal Vector2 RectPos;
+
     internal Vector2 RectSize;
     internal Matrix3x2 InverseMatrix = Matrix3x2.Identity;
     internal bool Invertible = true;
 
+    /// <summary>Bottom-right corner of <see cref="ScreenRect"/> as computed (not rounded through its size).</summary>
+    internal Vector2 ScreenMax;
+
     /// <summary>Window-pixel bounds of the object and its active descendants; drawing culls whole subtrees by it.</summary>
     internal RectF SubtreeBounds;
 
-    /// <summary>Number of the layout pass that last placed this object (0: never).</summary>
-    internal long LayoutPass;
+    /// <summary>Number of the layout pass that last computed this object's results (0: never).</summary>
+    internal long PlacedPass;
 
-    internal void MarkDirty() => Dirty = true;
+    /// <summary>
+    /// The current layout pass number while the object's results are up to date: it was laid out and has
+    /// not joined another parent or become active since (passes that found it unchanged keep it current).
+    /// Otherwise the number of the pass that last placed it (0: never).
+    /// </summary>
+    internal long LayoutPass
+        => PlacedPass != 0 && (LayoutFlags & FlagForce) == 0 && Object.World is { } world ? world.Layout.Pass : PlacedPass;
+
+    // ----- change tracking -----
+    // A change sets flags on the object and FlagBelow on its ancestors, so a pass only walks into subtrees
+    // that changed. A pass clears the flags of every object it reaches; objects it cannot reach (inactive or
+    // detached) keep theirs and are laid out from scratch when they come back.
+
+    internal byte LayoutFlags = FlagAll;
+
+    /// <summary>The parent the last structural change saw, so that a move also marks the parent left behind.</summary>
+    UiTransform? layoutParent;
+
+    /// <summary>Facts found during one pass (see <see cref="LayoutEngine"/>); valid while PassBitsOf is that pass.</summary>
+    internal long PassBitsOf;
+    internal byte PassBits;
+
+    /// <summary>The last layout pass that took this object as a root (-1: never).</summary>
+    internal long RootPass = -1;
+
+    internal bool HasPassBit(long pass, byte bit) => PassBitsOf == pass && (PassBits & bit) != 0;
+
+    internal bool HasPassBits(long pass) => PassBitsOf == pass && PassBits != 0;
+
+    internal void SetPassBit(long pass, byte bit)
+    {
+        if (PassBitsOf != pass)
+        {
+            PassBitsOf = pass;
+            PassBits = 0;
+        }
+        PassBits |= bit;
+    }
+
+    void SetPlacement(ref Vector2 field, Vector2 value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Mark(FlagPlace);
+    }
+
+    internal void Mark(byte flags)
+    {
+        LayoutFlags |= flags;
+        for (var p = Object.Parent; p != null; p = p.Parent)
+        {
+            var pt = p.Transform;
+            if ((pt.LayoutFlags & FlagBelow) != 0)
+                break;
+            pt.LayoutFlags |= FlagBelow;
+        }
+    }
+
+    /// <summary>A change that may alter the object's measure and place and its parent's arrangement.</summary>
+    internal void MarkLayout()
+    {
+        Mark(FlagMeasure | FlagPlace);
+        Object.Parent?.Transform.Mark(FlagMeasure);
+    }
+
+    /// <summary>Only the object's own measure may have changed (a label's text, a layout group's settings).</summary>
+    internal void MarkMeasure() => Mark(FlagMeasure);
+
+    /// <summary>The object's parent, sibling order or scene changed.</summary>
+    internal void MarkDirty()
+    {
+        var parent = Object.Parent?.Transform;
+        if (!ReferenceEquals(parent, layoutParent))
+        {
+            layoutParent?.Mark(FlagMeasure);
+            layoutParent = parent;
+            Mark(FlagAll);
+        }
+        else
+        {
+            Mark(FlagPlace);
+        }
+        parent?.Mark(FlagMeasure);
+    }
+
+    /// <summary>The object became active or inactive in its hierarchy.</summary>
+    internal void MarkActiveChanged(bool nowActive)
+    {
+        if (nowActive)
+            Mark(FlagAll);
+        Object.Parent?.Transform.Mark(FlagMeasure);
+    }
 
     // ----- helpers for builders -----
 
@@ -95,7 +253,7 @@ public sealed class UiTransform
         pivot = new Vector2(0.5f, 0.5f);
         size = new Vector2(-(left + right), -(top + bottom));
         position = new Vector2((left - right) / 2f, (top - bottom) / 2f);
-        MarkDirty();
+        MarkLayout();
         return this;
     }
 
@@ -106,7 +264,7 @@ public sealed class UiTransform
         pivot = new Vector2(x, y);
         this.size = size;
         position = offset;
-        MarkDirty();
+        MarkLayout();
         return this;
     }
 

@@ -9,14 +9,33 @@ namespace Tesk.Platform.Rendering;
 /// <see cref="Canvas"/> on the root adds sort order and overlay; a Canvas deeper in a tree has no effect.
 /// Per axis, sizes are measured bottom-up and rectangles placed top-down, widths first, then heights (so
 /// wrapped labels know their width); then world matrices and window rectangles follow top-down.
-/// A full pass runs every call; it allocates nothing once buffers have grown.
+/// <para>
+/// A pass only redoes what changed since the last one: transforms, layout components and the hierarchy
+/// mark what they touch (see <see cref="UiTransform"/>). Parents place children relative to their own
+/// rectangle, so a moved subtree (a scrolled list) keeps its arrangement and only gets new window
+/// rectangles; a measure that comes out as before stops there. A pass that finds nothing changed (same
+/// window, roots and default font, no marks) does nothing. It allocates nothing once buffers have grown.
+/// </para>
 /// </summary>
 public sealed class LayoutEngine
 {
+    // per-pass facts kept on the transforms
+    const byte MeasureChangedX = 1;
+    const byte MeasureChangedY = 2;
+    const byte ChildMeasureChangedX = 4;
+    const byte ChildMeasureChangedY = 8;
+    const byte WidthChanged = 16;
+    const byte WidthChangedBelow = 32;
+
     readonly Engine engine;
     RootEntry[] roots = new RootEntry[16];
+    RootEntry[] previousRoots = new RootEntry[16];
     int rootCount;
+    int previousCount;
     long pass;
+    bool laidOut;
+    bool invalidated;
+    Font? lastFont;
 
     internal LayoutEngine(Engine engine) => this.engine = engine;
 
@@ -37,9 +56,21 @@ public sealed class LayoutEngine
     /// <summary>Lays everything out now, e.g. right after building objects whose rectangles are needed at once.</summary>
     public void UpdateNow() => Update(engine.Host.Window.Size);
 
+    /// <summary>Makes the next pass lay every tree out from scratch.</summary>
+    internal void InvalidateAll() => invalidated = true;
+
     internal void Update(Vector2 windowSize)
     {
+        GatherRoots();
+        var font = Font.Default;
+        var everything = !laidOut || invalidated || windowSize != WindowSize || !ReferenceEquals(font, lastFont);
+        if (!everything && !RootsChanged())
+            return;
+        laidOut = true;
+        invalidated = false;
+        lastFont = font;
         pass++;
+
         WindowSize = windowSize;
         var scale = Canvas.ScaleFor(windowSize);
         CanvasScale = scale;
@@ -48,7 +79,6 @@ public sealed class LayoutEngine
             : new Vector2(Canvas.ReferenceWidth, Canvas.ReferenceHeight);
         CanvasSize = canvasSize;
 
-        GatherRoots();
         var rootMatrix = Matrix3x2.CreateScale(scale);
         for (var i = 0; i < rootCount; i++)
         {
@@ -60,20 +90,27 @@ public sealed class LayoutEngine
                 canvas.Size = canvasSize;
             }
             var t = root.Transform;
-            t.RectPos = Vector2.Zero;
+            // A root that was not laid out by the previous pass may have changed in any way meanwhile.
+            var force = everything || t.RootPass != pass - 1;
+            t.RootPass = pass;
+            t.RelPos = Vector2.Zero;
             t.RectSize = canvasSize;
             for (var axis = 0; axis < 2; axis++)
             {
-                Measure(root, axis);
-                Place(root, axis);
+                Measure(root, axis, force);
+                Place(root, axis, force);
             }
-            Finish(root, rootMatrix, true);
+            Finish(root, null, rootMatrix, force, force);
         }
     }
 
     void GatherRoots()
     {
-        for (var i = 0; i < rootCount; i++)
+        (previousRoots, roots) = (roots, previousRoots);
+        // The array refilled now holds the roots of two gathers ago.
+        var stale = previousCount;
+        previousCount = rootCount;
+        for (var i = 0; i < stale; i++)
             roots[i] = default;
         rootCount = 0;
         var seq = 0;
@@ -93,6 +130,22 @@ public sealed class LayoutEngine
             }
             roots[j + 1] = item;
         }
+    }
+
+    /// <summary>Whether the roots differ from the last pass's or any of them has marks.</summary>
+    bool RootsChanged()
+    {
+        if (rootCount != previousCount)
+            return true;
+        for (var i = 0; i < rootCount; i++)
+        {
+            ref readonly var a = ref roots[i];
+            ref readonly var b = ref previousRoots[i];
+            if (!ReferenceEquals(a.Root, b.Root) || !ReferenceEquals(a.Canvas, b.Canvas) || a.SortOrder != b.SortOrder
+                || a.Overlay != b.Overlay || a.Root.Transform.LayoutFlags != 0)
+                return true;
+        }
+        return false;
     }
 
     static int Compare(in RootEntry a, in RootEntry b)
@@ -125,11 +178,34 @@ public sealed class LayoutEngine
 
     static bool Live(SceneObject o) => o.ActiveSelf && !o.IsDestroyed;
 
-    static void Measure(SceneObject o, int axis)
+    static byte MeasureChanged(int axis) => axis == 0 ? MeasureChangedX : MeasureChangedY;
+
+    static byte ChildMeasureChanged(int axis) => axis == 0 ? ChildMeasureChangedX : ChildMeasureChangedY;
+
+    /// <summary>
+    /// Measures the object on one axis where something below or on it changed. Heights are measured again
+    /// where a width changed (wrapped text, grid rows). Returns whether the object's measure changed.
+    /// </summary>
+    bool Measure(SceneObject o, int axis, bool force)
     {
-        foreach (var child in o.children)
-            if (Live(child))
-                Measure(child, axis);
+        var t = o.Transform;
+        force |= (t.LayoutFlags & UiTransform.FlagForce) != 0;
+        var widths = axis == 1 && t.HasPassBits(pass) && (t.PassBits & (WidthChanged | WidthChangedBelow)) != 0;
+        if (!force && t.LayoutFlags == 0 && !widths)
+            return false;
+
+        var childChanged = false;
+        if (force || (t.LayoutFlags & UiTransform.FlagBelow) != 0 || (axis == 1 && t.HasPassBit(pass, WidthChangedBelow)))
+        {
+            foreach (var child in o.children)
+                if (Live(child) && Measure(child, axis, force))
+                    childChanged = true;
+        }
+        if (childChanged)
+            t.SetPassBit(pass, ChildMeasureChanged(axis));
+        if (!force && !childChanged && (t.LayoutFlags & UiTransform.FlagMeasure) == 0
+            && !(axis == 1 && t.HasPassBit(pass, WidthChanged)))
+            return false;
 
         LayoutGroup? group = null;
         Label? label = null;
@@ -152,7 +228,6 @@ public sealed class LayoutEngine
             }
         }
 
-        var t = o.Transform;
         float min = 0, pref, flex = 0;
         if (group != null)
             group.Measure(axis, out min, out pref, out flex);
@@ -170,13 +245,34 @@ public sealed class LayoutEngine
             if (element.Flexible(axis) >= 0)
                 flex = element.Flexible(axis);
         }
+        pref = MathF.Max(pref, min);
+        var changed = force || LayoutGroup.Get(t.LayoutMin, axis) != min || LayoutGroup.Get(t.LayoutPreferred, axis) != pref
+            || LayoutGroup.Get(t.LayoutFlexible, axis) != flex;
         LayoutGroup.Set(ref t.LayoutMin, axis, min);
-        LayoutGroup.Set(ref t.LayoutPreferred, axis, MathF.Max(pref, min));
+        LayoutGroup.Set(ref t.LayoutPreferred, axis, pref);
         LayoutGroup.Set(ref t.LayoutFlexible, axis, flex);
+        if (changed)
+            t.SetPassBit(pass, MeasureChanged(axis));
+        return changed;
     }
 
-    static void Place(SceneObject o, int axis)
+    /// <summary>
+    /// Places the children of an object already placed on this axis (relative to its rectangle), where the
+    /// object's size, measure or settings or a child's own placement changed. Returns whether a width in
+    /// the subtree changed (axis 0).
+    /// </summary>
+    bool Place(SceneObject o, int axis, bool force)
     {
+        var t = o.Transform;
+        force |= (t.LayoutFlags & UiTransform.FlagForce) != 0;
+        var sizeChanged = LayoutGroup.Get(t.RectSize, axis) != LayoutGroup.Get(t.Rect.Size, axis);
+        if (axis == 0 && sizeChanged)
+            t.SetPassBit(pass, WidthChanged);
+        var all = force || sizeChanged || (t.LayoutFlags & UiTransform.FlagMeasure) != 0
+            || t.HasPassBit(pass, ChildMeasureChanged(axis));
+        if (!all && t.LayoutFlags == 0 && !t.HasPassBits(pass))
+            return sizeChanged;
+
         LayoutGroup? group = null;
         foreach (var c in o.components)
             if (c is LayoutGroup g && g.Enabled && !g.IsDestroyed)
@@ -184,24 +280,57 @@ public sealed class LayoutEngine
                 group = g;
                 break;
             }
-        group?.Arrange(axis);
-        foreach (var child in o.children)
+
+        // A group arranges its children together: one of them placed anew moves the others too.
+        if (!all && group != null && (t.LayoutFlags & UiTransform.FlagBelow) != 0)
+            foreach (var child in o.children)
+                if (Live(child) && (child.Transform.LayoutFlags & (UiTransform.FlagPlace | UiTransform.FlagForce)) != 0
+                    && LayoutGroup.Participates(child))
+                {
+                    all = true;
+                    break;
+                }
+
+        var widthBelow = false;
+        if (all)
         {
-            if (!Live(child))
-                continue;
-            if (group == null || !LayoutGroup.Participates(child))
-                PlaceByAnchors(child, o.Transform, axis);
-            Place(child, axis);
+            group?.Arrange(axis);
+            foreach (var child in o.children)
+            {
+                if (!Live(child))
+                    continue;
+                if (group == null || !LayoutGroup.Participates(child))
+                    PlaceByAnchors(child, t, axis);
+                widthBelow |= Place(child, axis, force);
+            }
         }
+        else
+        {
+            foreach (var child in o.children)
+            {
+                if (!Live(child))
+                    continue;
+                var ct = child.Transform;
+                if (ct.LayoutFlags == 0 && !ct.HasPassBits(pass))
+                    continue;
+                if ((ct.LayoutFlags & (UiTransform.FlagPlace | UiTransform.FlagForce)) != 0
+                    && (group == null || !LayoutGroup.Participates(child)))
+                    PlaceByAnchors(child, t, axis);
+                widthBelow |= Place(child, axis, force);
+            }
+        }
+        if (axis == 0 && widthBelow)
+            t.SetPassBit(pass, WidthChangedBelow);
+        return sizeChanged || widthBelow;
     }
 
+    /// <summary>Places an object by its anchors inside its parent's rectangle, relative to it.</summary>
     static void PlaceByAnchors(SceneObject o, UiTransform parent, int axis)
     {
         var t = o.Transform;
-        var pStart = LayoutGroup.Get(parent.RectPos, axis);
         var pSize = LayoutGroup.Get(parent.RectSize, axis);
-        var aMin = pStart + LayoutGroup.Get(t.AnchorMin, axis) * pSize;
-        var aMax = pStart + LayoutGroup.Get(t.AnchorMax, axis) * pSize;
+        var aMin = LayoutGroup.Get(t.AnchorMin, axis) * pSize;
+        var aMax = LayoutGroup.Get(t.AnchorMax, axis) * pSize;
         var pivot = LayoutGroup.Get(t.Pivot, axis);
         var size = aMax - aMin + LayoutGroup.Get(t.Size, axis);
         foreach (var c in o.components)
@@ -215,60 +344,82 @@ public sealed class LayoutEngine
                 break;
             }
         var pivotPoint = aMin + (aMax - aMin) * pivot + LayoutGroup.Get(t.Position, axis);
-        LayoutGroup.Set(ref t.RectPos, axis, pivotPoint - pivot * size);
+        LayoutGroup.Set(ref t.RelPos, axis, pivotPoint - pivot * size);
         LayoutGroup.Set(ref t.RectSize, axis, size);
     }
 
-    void Finish(SceneObject o, Matrix3x2 parentWorld, bool isRoot)
+    /// <summary>
+    /// Turns the placed rectangles into canvas positions, window transforms and window rectangles, top-down,
+    /// for objects that moved, resized, changed scale or rotation or sit under a transform that changed.
+    /// </summary>
+    void Finish(SceneObject o, UiTransform? parent, Matrix3x2 parentWorld, bool parentWorldChanged, bool force)
     {
         var t = o.Transform;
-        var rect = new RectF(t.RectPos.X, t.RectPos.Y, t.RectSize.X, t.RectSize.Y);
-        t.Rect = rect;
-        Matrix3x2 world;
-        if (isRoot)
-        {
-            world = parentWorld;
-        }
-        else
-        {
-            var pivotPoint = t.RectPos + t.RectSize * t.Pivot;
-            var local = Matrix3x2.CreateTranslation(-pivotPoint);
-            if (t.Scale != Vector2.One)
-                local *= Matrix3x2.CreateScale(t.Scale);
-            if (t.Rotation != 0)
-                local *= Matrix3x2.CreateRotation(t.Rotation * (MathF.PI / 180f));
-            local *= Matrix3x2.CreateTranslation(pivotPoint);
-            world = local * parentWorld;
-        }
-        t.WorldMatrix = world;
-        t.Invertible = Matrix3x2.Invert(world, out var inverse);
-        t.InverseMatrix = t.Invertible ? inverse : Matrix3x2.Identity;
-        t.WorldRotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
-        t.WorldScale = new Vector2(MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12),
-            MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22));
+        force |= (t.LayoutFlags & UiTransform.FlagForce) != 0;
+        var pos = parent == null ? Vector2.Zero : parent.RectPos + t.RelPos;
+        var old = t.Rect;
+        var moved = pos.X != old.X || pos.Y != old.Y || t.RectSize.X != old.Width || t.RectSize.Y != old.Height;
+        var must = force || parentWorldChanged || moved || t.PlacedPass == 0 || (t.LayoutFlags & UiTransform.FlagMatrix) != 0;
+        if (!must && t.LayoutFlags == 0 && !t.HasPassBits(pass))
+            return; // nothing in this subtree changed
 
-        var p0 = Vector2.Transform(new Vector2(rect.Left, rect.Top), world);
-        var p1 = Vector2.Transform(new Vector2(rect.Right, rect.Top), world);
-        var p2 = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), world);
-        var p3 = Vector2.Transform(new Vector2(rect.Left, rect.Bottom), world);
-        var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
-        var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
-        var screen = RectF.FromMinMax(min, max);
-        t.ScreenRect = screen;
-        t.LayoutPass = pass;
-        t.Dirty = false;
+        var world = t.WorldMatrix;
+        var worldChanged = false;
+        if (must)
+        {
+            t.RectPos = pos;
+            var rect = new RectF(pos.X, pos.Y, t.RectSize.X, t.RectSize.Y);
+            t.Rect = rect;
+            if (parent == null || (t.Scale == Vector2.One && t.Rotation == 0))
+            {
+                // Without own scale or rotation the pivot translations cancel out exactly.
+                world = parentWorld;
+            }
+            else
+            {
+                var pivotPoint = t.RectPos + t.RectSize * t.Pivot;
+                var local = Matrix3x2.CreateTranslation(-pivotPoint);
+                if (t.Scale != Vector2.One)
+                    local *= Matrix3x2.CreateScale(t.Scale);
+                if (t.Rotation != 0)
+                    local *= Matrix3x2.CreateRotation(t.Rotation * (MathF.PI / 180f));
+                local *= Matrix3x2.CreateTranslation(pivotPoint);
+                world = local * parentWorld;
+            }
+            worldChanged = force || t.PlacedPass == 0 || world != t.WorldMatrix;
+            if (worldChanged)
+            {
+                t.WorldMatrix = world;
+                t.Invertible = Matrix3x2.Invert(world, out var inverse);
+                t.InverseMatrix = t.Invertible ? inverse : Matrix3x2.Identity;
+                t.WorldRotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
+                t.WorldScale = new Vector2(MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12),
+                    MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22));
+            }
 
-        var bMin = min;
-        var bMax = max;
+            var p0 = Vector2.Transform(new Vector2(rect.Left, rect.Top), world);
+            var p1 = Vector2.Transform(new Vector2(rect.Right, rect.Top), world);
+            var p2 = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), world);
+            var p3 = Vector2.Transform(new Vector2(rect.Left, rect.Bottom), world);
+            var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+            var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+            t.ScreenRect = RectF.FromMinMax(min, max);
+            t.ScreenMax = max;
+            t.PlacedPass = pass;
+        }
+
+        var bMin = t.ScreenRect.Position;
+        var bMax = t.ScreenMax;
         foreach (var child in o.children)
         {
             if (!Live(child))
                 continue;
-            Finish(child, world, false);
+            Finish(child, t, world, worldChanged, force);
             var b = child.Transform.SubtreeBounds;
             bMin = Vector2.Min(bMin, b.Position);
             bMax = Vector2.Max(bMax, new Vector2(b.Right, b.Bottom));
         }
         t.SubtreeBounds = RectF.FromMinMax(bMin, bMax);
+        t.LayoutFlags = 0;
     }
 }

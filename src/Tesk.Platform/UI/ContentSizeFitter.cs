@@ -6,9 +6,20 @@ namespace Tesk.Platform.UI;
 /// </summary>
 public sealed class ContentSizeFitter : Component
 {
-    public FitMode HorizontalFit { get; set; }
+    FitMode horizontalFit;
+    FitMode verticalFit = FitMode.PreferredSize;
 
-    public FitMode VerticalFit { get; set; } = FitMode.PreferredSize;
+    public FitMode HorizontalFit { get => horizontalFit; set => Change(ref horizontalFit, value); }
+
+    public FitMode VerticalFit { get => verticalFit; set => Change(ref verticalFit, value); }
+
+    void Change(ref FitMode field, FitMode value)
+    {
+        if (field == value)
+            return;
+        field = value;
+        Object?.Transform.MarkLayout();
+    }
 
     internal FitMode Fit(int axis) => axis == 0 ? HorizontalFit : VerticalFit;
 }

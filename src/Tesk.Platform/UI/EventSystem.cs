@@ -13,6 +13,7 @@ namespace Tesk.Platform.UI;
 /// or its ancestors. A release delivers Up to the pressed component; Click needs the release over the same
 /// click handler and no drag; a drag starts when a drag handler exists and the pointer moved more than
 /// <see cref="DragThreshold"/> pixels while held. Handler failures are logged and routing goes on.
+/// Each kind of event is delivered in one reused <see cref="PointerEvent"/>, so routing allocates nothing.
 /// </summary>
 public sealed class EventSystem
 {
@@ -30,6 +31,7 @@ public sealed class EventSystem
     }
 
     readonly Engine engine;
+    readonly PointerEvent[] events = new PointerEvent[(int)Kind.Wheel + 1];
     Component? enterTarget;
     Component? exitTarget;
     Component? upTarget;
@@ -41,7 +43,12 @@ public sealed class EventSystem
     Vector2 pressPosition;
     Vector2? lastPosition;
 
-    internal EventSystem(Engine engine) => this.engine = engine;
+    internal EventSystem(Engine engine)
+    {
+        this.engine = engine;
+        for (var i = 0; i < events.Length; i++)
+            events[i] = new PointerEvent(default);
+    }
 
     /// <summary>Window pixels the pointer must travel while held before a drag starts.</summary>
     public float DragThreshold { get; set; } = 8f;
@@ -110,12 +117,7 @@ public sealed class EventSystem
             {
                 var wheel = Nearest<IWheel>(start);
                 if (wheel != null)
-                    Send(wheel, Kind.Wheel, new PointerEvent(pos, default, input.Wheel)
-                    {
-                        Target = hit,
-                        Shift = input.Shift,
-                        Control = input.Control,
-                    });
+                    Send(wheel, Kind.Wheel, pos, default, input.Wheel, default, hit, input.Shift, input.Control);
             }
         }
         else if (input.PointerReleased && pressActive)
@@ -123,8 +125,8 @@ public sealed class EventSystem
             // Released outside the window: the press ends without a click.
             var at = lastPosition ?? pressPosition;
             if (IsDragging)
-                Send(dragEndTarget, Kind.DragEnd, Event(at, default, null, input));
-            Send(upTarget, Kind.Up, Event(at, default, null, input));
+                Send(dragEndTarget, Kind.DragEnd, at, default, null, input);
+            Send(upTarget, Kind.Up, at, default, null, input);
             EndPress();
         }
         lastPosition = position ?? lastPosition;
@@ -132,13 +134,9 @@ public sealed class EventSystem
         DeliverKeys(input);
     }
 
-    PointerEvent Event(Vector2 at, Vector2 delta, SceneObject? target, InputFrame input) => new(at, delta)
-    {
-        PressPosition = pressPosition,
-        Target = target,
-        Shift = input.Shift,
-        Control = input.Control,
-    };
+    /// <summary>A press, release, click or drag event: it carries the press position and the modifier keys.</summary>
+    void Send(Component? target, Kind kind, Vector2 at, Vector2 delta, SceneObject? hit, InputFrame input)
+        => Send(target, kind, at, delta, default, pressPosition, hit, input.Shift, input.Control);
 
     void UpdateHover(SceneObject? start, Vector2 at)
     {
@@ -149,13 +147,13 @@ public sealed class EventSystem
             var old = exitTarget;
             exitTarget = newExit;
             if (old != null)
-                Send(old, Kind.Exit, new PointerEvent(at) { Target = Hovered });
+                Send(old, Kind.Exit, at, default, default, default, Hovered, false, false);
         }
         if (!ReferenceEquals(newEnter, enterTarget))
         {
             enterTarget = newEnter;
             if (newEnter != null)
-                Send(newEnter, Kind.Enter, new PointerEvent(at) { Target = Hovered });
+                Send(newEnter, Kind.Enter, at, default, default, default, Hovered, false, false);
         }
     }
 
@@ -178,7 +176,7 @@ public sealed class EventSystem
         dragEndTarget = Nearest<IDragEnd>(start);
         var down = Nearest<IPointerDown>(start);
         if (down != null)
-            Send(down, Kind.Down, Event(pos, default, hit, input));
+            Send(down, Kind.Down, pos, default, hit, input);
     }
 
     void TrackDrag(SceneObject? hit, Vector2 pos, InputFrame input)
@@ -191,12 +189,12 @@ public sealed class EventSystem
             if (Vector2.Distance(pos, pressPosition) <= DragThreshold)
                 return;
             IsDragging = true;
-            Send(dragStartTarget, Kind.DragStart, Event(pos, pos - last, hit, input));
-            Send(dragTarget, Kind.Drag, Event(pos, pos - last, hit, input));
+            Send(dragStartTarget, Kind.DragStart, pos, pos - last, hit, input);
+            Send(dragTarget, Kind.Drag, pos, pos - last, hit, input);
             return;
         }
         if (pos != last)
-            Send(dragTarget, Kind.Drag, Event(pos, pos - last, hit, input));
+            Send(dragTarget, Kind.Drag, pos, pos - last, hit, input);
     }
 
     void Release(SceneObject? hit, SceneObject? start, Vector2 pos, InputFrame input)
@@ -207,10 +205,10 @@ public sealed class EventSystem
         var dragEnd = dragEndTarget;
         EndPress();
         if (wasDragging)
-            Send(dragEnd, Kind.DragEnd, Event(pos, default, hit, input));
-        Send(up, Kind.Up, Event(pos, default, hit, input));
+            Send(dragEnd, Kind.DragEnd, pos, default, hit, input);
+        Send(up, Kind.Up, pos, default, hit, input);
         if (!wasDragging && click != null && ReferenceEquals(Nearest<IPointerClick>(start), click))
-            Send(click, Kind.Click, Event(pos, default, hit, input));
+            Send(click, Kind.Click, pos, default, hit, input);
     }
 
     void EndPress()
@@ -270,10 +268,12 @@ public sealed class EventSystem
         }
     }
 
-    void Send(Component? target, Kind kind, PointerEvent e)
+    void Send(Component? target, Kind kind, Vector2 at, Vector2 delta, Vector2 wheel, Vector2 press, SceneObject? hit,
+        bool shift, bool control)
     {
         if (target == null || target.IsDestroyed)
             return;
+        var e = events[(int)kind].Fill(at, delta, wheel, press, hit, shift, control);
         try
         {
             switch (kind)

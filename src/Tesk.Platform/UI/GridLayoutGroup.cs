@@ -10,17 +10,22 @@ namespace Tesk.Platform.UI;
 public sealed class GridLayoutGroup : LayoutGroup
 {
     int columns = 1;
+    Vector2 cellSize = new(100, 100);
+    Vector2 spacing;
+    GridConstraint constraint;
+    int constraintCount = 2;
+    bool reverseArrangement;
 
-    public Vector2 CellSize { get; set; } = new(100, 100);
+    public Vector2 CellSize { get => cellSize; set => SetSetting(ref cellSize, value); }
 
-    public Vector2 Spacing { get; set; }
+    public Vector2 Spacing { get => spacing; set => SetSetting(ref spacing, value); }
 
-    public GridConstraint Constraint { get; set; }
+    public GridConstraint Constraint { get => constraint; set => SetSetting(ref constraint, value); }
 
-    public int ConstraintCount { get; set; } = 2;
+    public int ConstraintCount { get => constraintCount; set => SetSetting(ref constraintCount, value); }
 
     /// <summary>Fills each row right to left (mirrored grids for right-to-left layouts).</summary>
-    public bool ReverseArrangement { get; set; }
+    public bool ReverseArrangement { get => reverseArrangement; set => SetSetting(ref reverseArrangement, value); }
 
     /// <summary>Columns used by the last layout pass.</summary>
     public int Columns => columns;
@@ -86,7 +91,8 @@ public sealed class GridLayoutGroup : LayoutGroup
     {
         var t = Object.Transform;
         var n = CountChildren();
-        var innerStart = Get(t.RectPos, axis) + Padding.Start(axis);
+        // Children are placed relative to this rectangle.
+        var innerStart = Padding.Start(axis);
         var inner = Get(t.RectSize, axis) - Padding.Start(axis) - Padding.End(axis);
         if (axis == 0)
             columns = ColumnsFor(n, inner);

@@ -5,21 +5,28 @@ namespace Tesk.Platform.UI;
 /// <summary>Shared arrangement of the row and column groups.</summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    float spacing;
+    bool controlChildWidth = true;
+    bool controlChildHeight = true;
+    bool expandChildWidth;
+    bool expandChildHeight;
+    bool reverseArrangement;
+
     /// <summary>Space between neighbours along the main axis, canvas units.</summary>
-    public float Spacing { get; set; }
+    public float Spacing { get => spacing; set => SetSetting(ref spacing, value); }
 
     /// <summary>The group sets the children's widths from their min/preferred/flexible sizes.</summary>
-    public bool ControlChildWidth { get; set; } = true;
+    public bool ControlChildWidth { get => controlChildWidth; set => SetSetting(ref controlChildWidth, value); }
 
-    public bool ControlChildHeight { get; set; } = true;
+    public bool ControlChildHeight { get => controlChildHeight; set => SetSetting(ref controlChildHeight, value); }
 
     /// <summary>Children take the spare width (along the row) or the full width (across a column).</summary>
-    public bool ExpandChildWidth { get; set; }
+    public bool ExpandChildWidth { get => expandChildWidth; set => SetSetting(ref expandChildWidth, value); }
 
-    public bool ExpandChildHeight { get; set; }
+    public bool ExpandChildHeight { get => expandChildHeight; set => SetSetting(ref expandChildHeight, value); }
 
     /// <summary>Lays the children out last to first (mirrors a row for right-to-left layouts).</summary>
-    public bool ReverseArrangement { get; set; }
+    public bool ReverseArrangement { get => reverseArrangement; set => SetSetting(ref reverseArrangement, value); }
 
     internal abstract int MainAxis { get; }
 
@@ -81,7 +88,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
     internal override void Arrange(int axis)
     {
         var t = Object.Transform;
-        var innerStart = Get(t.RectPos, axis) + Padding.Start(axis);
+        // Children are placed relative to this rectangle.
+        var innerStart = Padding.Start(axis);
         var inner = Get(t.RectSize, axis) - Padding.Start(axis) - Padding.End(axis);
         var frac = AlignFraction(axis);
         var children = Object.children;

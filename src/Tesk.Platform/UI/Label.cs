@@ -10,7 +10,8 @@ namespace Tesk.Platform.UI;
 /// between characters). Lines that overflow the rectangle are still drawn unless a <see cref="Clip"/> cuts them.
 /// Right-to-left text arrives shaped and in visual order; <see cref="RightToLeft"/> makes wrapping take the
 /// first line from the end of the string, and <see cref="MirrorAlignment"/> swaps Left and Right alignment.
-/// Line breaks are cached until the text, size, font, width or flags change.
+/// Line breaks are cached until the text, size, font, width or flags change. Changing what the label
+/// measures (text, font, size, wrapping, direction, line spacing, best fit) lays it out again on the next pass.
 /// </summary>
 public sealed class Label : Component
 {
@@ -31,15 +32,30 @@ public sealed class Label : Component
     float prefSize = -1, prefWidth, prefLines;
     bool prefRtl;
 
+    float fontSize = 40f;
+    bool wrap = true;
+    bool rightToLeft;
+    Font? font;
+    float lineSpacing = 1f;
+    bool bestFit;
+    float minFontSize = 12f;
+
     /// <summary>The shown text. Null is taken as empty.</summary>
     public string Text
     {
         get => text;
-        set => text = value ?? string.Empty;
+        set
+        {
+            value ??= string.Empty;
+            var same = string.Equals(text, value, StringComparison.Ordinal);
+            text = value;
+            if (!same)
+                Remeasure();
+        }
     }
 
     /// <summary>Em size in canvas units.</summary>
-    public float FontSize { get; set; } = 40f;
+    public float FontSize { get => fontSize; set => Change(ref fontSize, value); }
 
     public Color Color { get; set; } = Color.Black;
 
@@ -47,26 +63,46 @@ public sealed class Label : Component
 
     public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Top;
 
-    public bool Wrap { get; set; } = true;
+    public bool Wrap { get => wrap; set => Change(ref wrap, value); }
 
     /// <summary>The text is right-to-left, already shaped and in visual order.</summary>
-    public bool RightToLeft { get; set; }
+    public bool RightToLeft { get => rightToLeft; set => Change(ref rightToLeft, value); }
 
     /// <summary>When set together with <see cref="RightToLeft"/>, Left and Right alignment are swapped on display.</summary>
     public bool MirrorAlignment { get; set; }
 
     /// <summary>Null uses <see cref="Rendering.Font.Default"/> (or the located default font).</summary>
-    public Font? Font { get; set; }
+    public Font? Font
+    {
+        get => font;
+        set
+        {
+            if (ReferenceEquals(font, value))
+                return;
+            font = value;
+            Remeasure();
+        }
+    }
 
     /// <summary>Line height as a multiple of the font's own line height.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing { get => lineSpacing; set => Change(ref lineSpacing, value); }
 
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
-    public bool BestFit { get; set; }
+    public bool BestFit { get => bestFit; set => Change(ref bestFit, value); }
 
-    public float MinFontSize { get; set; } = 12f;
+    public float MinFontSize { get => minFontSize; set => Change(ref minFontSize, value); }
 
     public bool ReceivesPointer { get; set; }
+
+    void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Remeasure();
+    }
+
+    void Remeasure() => Object?.Transform.MarkMeasure();
 
     public Font ResolvedFont => Font ?? Rendering.Font.Default ?? FontLocator.DefaultFont;
 

@@ -7,17 +7,38 @@ namespace Tesk.Platform.UI;
 /// Places and sizes the active children of its object (except those with IgnoreLayout) instead of their
 /// anchors. The children's own scale and rotation still apply. Layout runs per axis: sizes are measured
 /// bottom-up, then rectangles are placed top-down, widths before heights (so wrapped text knows its width).
+/// Changing a setting lays the group out again on the next pass.
 /// </summary>
 public abstract class LayoutGroup : Component
 {
-    public Padding Padding { get; set; }
+    Padding padding;
+    ChildAlignment childAlignment = ChildAlignment.TopLeft;
 
-    public ChildAlignment ChildAlignment { get; set; } = ChildAlignment.TopLeft;
+    public Padding Padding
+    {
+        get => padding;
+        set => SetSetting(ref padding, value);
+    }
+
+    public ChildAlignment ChildAlignment
+    {
+        get => childAlignment;
+        set => SetSetting(ref childAlignment, value);
+    }
+
+    /// <summary>Stores a setting and marks the group for layout when it changed.</summary>
+    protected private void SetSetting<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Object?.Transform.MarkMeasure();
+    }
 
     /// <summary>Measures the object on one axis from its children's measures (already computed).</summary>
     internal abstract void Measure(int axis, out float min, out float preferred, out float flexible);
 
-    /// <summary>Sets the participating children's position and size on one axis inside the object's rectangle.</summary>
+    /// <summary>Sets the participating children's position (relative to the object's rectangle) and size on one axis.</summary>
     internal abstract void Arrange(int axis);
 
     /// <summary>0, 0.5 or 1: where surplus space goes on an axis.</summary>
@@ -63,10 +84,11 @@ public abstract class LayoutGroup : Component
         return MathF.Max(0f, Get(t.Size, axis));
     }
 
+    /// <summary>Places a child on one axis; <paramref name="position"/> is relative to the group's rectangle.</summary>
     internal static void Place(SceneObject child, int axis, float position, float size)
     {
         var t = child.Transform;
-        Set(ref t.RectPos, axis, position);
+        Set(ref t.RelPos, axis, position);
         Set(ref t.RectSize, axis, size);
     }
 

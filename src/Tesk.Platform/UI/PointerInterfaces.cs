@@ -1,6 +1,10 @@
 namespace Tesk.Platform.UI;
 
-/// <summary>Common base of the pointer handler interfaces; any component implementing one of them can be hit.</summary>
+/// <summary>
+/// Common base of the pointer handler interfaces; any component implementing one of them can be hit.
+/// The <see cref="PointerEvent"/> a handler gets is reused for the next event of its kind: use it during the
+/// call only and copy what must outlive it.
+/// </summary>
 public interface IPointerHandler
 {
 }
