@@ -10,48 +10,29 @@ namespace Tesk.UI;
 /// notch while its content stays inside. The side is read from the pivot: a pivot on the right edge grows by
 /// the right margin, one on the top edge by the top margin, otherwise by the left and the bottom margin.
 /// </summary>
-public sealed class SafeAreaGrowingBorderElement : Component
+public sealed class SafeAreaGrowingBorderElement : SafeAreaElement
 {
-    UiTransform? rect;
     Vector2 baseSize;
-
-    public bool ConformX { get; set; } = true;
-
-    public bool ConformY { get; set; } = true;
 
     /// <summary>The canvas whose size turns pixels into layout units; unset means the nearest one above.</summary>
     public Canvas? ScaleReferenceCanvas { get; set; }
 
     public Vector2 BaseSize => baseSize;
 
-    protected override void OnCreate()
+    protected override void Measure(UiTransform created)
     {
-        rect = Transform;
-        baseSize = rect.Size;
+        baseSize = created.Size;
         ScaleReferenceCanvas ??= GetComponentInParent<Canvas>();
-        ApplySafeArea(SafeAreaDetection.CurrentSafeArea);
     }
 
-    protected override void OnEnable()
+    protected override void Apply(RectF a, float screenWidth, float screenHeight)
     {
-        SafeAreaDetection.AddSafeAreaChangedListener(ApplySafeArea);
-        ApplySafeArea(SafeAreaDetection.CurrentSafeArea);
-    }
-
-    protected override void OnDisable() => SafeAreaDetection.RemoveSafeAreaChangedListener(ApplySafeArea);
-
-    /// <summary>Takes a bottom-left-origin rectangle in window pixels.</summary>
-    public void ApplySafeArea(RectF area)
-    {
-        if (!SafeAreaRules.Conform(area, ConformX, ConformY, out var a, out var screenWidth, out var screenHeight))
-            return;
-        rect ??= Transform;
-        var pivot = rect.Pivot;
+        var pivot = Rect.Pivot;
         var horizontal = pivot.X >= 1f ? screenWidth - (a.X + a.Width) : a.X;
         // Pivot y 0 is the top edge in our top-down layout.
         var vertical = pivot.Y <= 0f ? screenHeight - (a.Y + a.Height) : a.Y;
         var canvas = ReferenceCanvasSize();
-        rect.Size = new Vector2(baseSize.X + horizontal * canvas.X / screenWidth,
+        Rect.Size = new Vector2(baseSize.X + horizontal * canvas.X / screenWidth,
             baseSize.Y + vertical * canvas.Y / screenHeight);
     }
 
