@@ -90,6 +90,10 @@ public sealed class Engine : IDisposable
             return;
         if (threadCurrent != this)
             MakeCurrent();
+        else if (SynchronizationContext.Current != Context)
+            // A test framework may swap the thread's context between frames; awaits begun in this frame
+            // must still resume through ours, or they would wait for a pump that never comes.
+            SynchronizationContext.SetSynchronizationContext(Context);
 
         Time.Advance(deltaSeconds);
         var screen = Host.Window.Size;

@@ -21,6 +21,27 @@ public sealed class MainThreadContextTests : IDisposable
     }
 
     [Fact]
+    public async Task A_context_swapped_in_between_frames_is_replaced_so_awaits_come_back_through_the_pump()
+    {
+        // Test frameworks install their own context around a test; work begun in a frame must still
+        // resume on the engine's queue, or it waits for a pump that never comes.
+        SynchronizationContext.SetSynchronizationContext(new SynchronizationContext());
+        t.Host.RunFrame();
+        Assert.Same(Context, SynchronizationContext.Current);
+
+        var resumedOn = 0;
+        async Task Work()
+        {
+            await Task.Run(() => { });
+            resumedOn = Environment.CurrentManagedThreadId;
+        }
+        var work = Work();
+        Assert.True(t.Host.RunUntil(() => work.IsCompleted, 5f));
+        Assert.Equal(mainThread, resumedOn);
+        await work;
+    }
+
+    [Fact]
     public void Send_from_another_thread_runs_on_the_main_thread_at_the_next_pump_and_returns_its_failure()
     {
         var ranOn = 0;
