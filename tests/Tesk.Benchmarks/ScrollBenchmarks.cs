@@ -13,7 +13,7 @@ namespace Tesk.Benchmarks;
 /// A scroll view of 1000 rows (background, label, button each) in the headless host, scrolled for 600
 /// frames per operation; the figures are per frame. Whole frames are measured: input, events, updates,
 /// layout, draw list and the recording renderer. The wheel and drag cases include the event system's
-/// routing, which makes one event object per delivery (and two more when the row under the pointer changes).
+/// routing (it reuses one event object per kind of event).
 /// </summary>
 [MemoryDiagnoser]
 public class ScrollBenchmarks
@@ -84,9 +84,17 @@ public class ScrollBenchmarks
         }
     }
 
-    /// <summary>One layout pass of the whole tree (a frame runs two), for the breakdown.</summary>
+    /// <summary>A layout pass after the content moved (a scroll), for the breakdown.</summary>
     [Benchmark]
-    public void LayoutPass() => engine.Layout.Update(host.Window.Size);
+    public void LayoutPass()
+    {
+        view.NormalizedPosition = view.NormalizedPosition.Y > 0.5f ? Vector2.Zero : Vector2.One;
+        engine.Layout.Update(host.Window.Size);
+    }
+
+    /// <summary>A layout pass that finds nothing changed (the second pass of most frames).</summary>
+    [Benchmark]
+    public void LayoutPassUnchanged() => engine.Layout.Update(host.Window.Size);
 
     /// <summary>Building the frame's draw list, for the breakdown.</summary>
     [Benchmark]
