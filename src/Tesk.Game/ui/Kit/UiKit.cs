@@ -460,28 +460,24 @@ public static class UiKit
 
     /// <summary>Stacks the object's children top to bottom, each at its own size (wrapped labels at their text height).</summary>
     public static VerticalLayoutGroup Column(SceneObject obj, float spacing, Padding padding = default,
-        ChildAlignment alignment = ChildAlignment.TopCenter)
-    {
-        var column = obj.AddComponent<VerticalLayoutGroup>();
-        column.Spacing = spacing;
-        column.Padding = padding;
-        column.ChildAlignment = alignment;
-        column.ControlChildWidth = true;
-        column.ControlChildHeight = true;
-        return column;
-    }
+        ChildAlignment alignment = ChildAlignment.TopCenter) =>
+        Stack<VerticalLayoutGroup>(obj, spacing, padding, alignment);
 
     /// <summary>Lays the object's children out left to right, each at its own size.</summary>
     public static HorizontalLayoutGroup Row(SceneObject obj, float spacing, Padding padding = default,
-        ChildAlignment alignment = ChildAlignment.MiddleCenter)
+        ChildAlignment alignment = ChildAlignment.MiddleCenter) =>
+        Stack<HorizontalLayoutGroup>(obj, spacing, padding, alignment);
+
+    static T Stack<T>(SceneObject obj, float spacing, Padding padding, ChildAlignment alignment)
+        where T : HorizontalOrVerticalLayoutGroup, new()
     {
-        var row = obj.AddComponent<HorizontalLayoutGroup>();
-        row.Spacing = spacing;
-        row.Padding = padding;
-        row.ChildAlignment = alignment;
-        row.ControlChildWidth = true;
-        row.ControlChildHeight = true;
-        return row;
+        var stack = obj.AddComponent<T>();
+        stack.Spacing = spacing;
+        stack.Padding = padding;
+        stack.ChildAlignment = alignment;
+        stack.ControlChildWidth = true;
+        stack.ControlChildHeight = true;
+        return stack;
     }
 
     static T Finish<T>(SceneObject o, SceneObject? parent, T result)
