@@ -90,10 +90,7 @@ public static class LoginScreenView
         var fade = panel.AddComponent<ImageAlphaTransition>();
         fade.Image = face;
         fade.Details = UiKit.FadeDetails(0.3f, disableOnTransitionOut: false);
-        var scale = panel.AddComponent<ScaleTransition>();
-        scale.Target = panel;
-        scale.InDetails = new ScaleTweenDetails { TargetValue = 1f, DefaultValue = 0.9f, Duration = 0.4f, Ease = Ease.OutBack };
-        scale.OutDetails = new ScaleTweenDetails { TargetValue = 0.9f, DefaultValue = 0.9f, Duration = 0.25f, Ease = Ease.InQuad };
+        UiKit.PopScale(panel, 0.9f, 0.4f, 0.25f);
 
         var form = new SceneObject(LoginScreen.FormName, panel);
         form.Transform.Anchor(0.5f, 0f, new Vector2(PanelWidth, 0));

@@ -108,10 +108,7 @@ public static class UiKit
         backdrop.Color = Palette.Backdrop;
 
         var panel = Panel(root, PanelName, panelSize);
-        var scale = panel.AddComponent<ScaleTransition>();
-        scale.Target = panel;
-        scale.InDetails = new ScaleTweenDetails { TargetValue = 1f, DefaultValue = 0.85f, Duration = 0.35f, Ease = Ease.OutBack };
-        scale.OutDetails = new ScaleTweenDetails { TargetValue = 0.85f, DefaultValue = 0.85f, Duration = ModalFadeSeconds, Ease = Ease.InQuad };
+        var scale = PopScale(panel, 0.85f, 0.35f, ModalFadeSeconds);
         return new ModalParts(root, backdrop, panel, fade, scale);
     }
 
@@ -132,7 +129,7 @@ public static class UiKit
         return Finish(o, parent, fade);
     }
 
-    // ----- fades -----
+    // ----- fades and pops -----
 
     /// <summary>
     /// The app's standard fade: from transparent to <paramref name="shown"/> over <paramref name="seconds"/>,
@@ -155,6 +152,19 @@ public static class UiKit
         var fade = o.AddComponent<CanvasGroupAlphaTransition>();
         fade.Details = FadeDetails(seconds);
         return fade;
+    }
+
+    /// <summary>
+    /// Makes the object pop in: it grows from <paramref name="hidden"/> to full size with a slight overshoot
+    /// and shrinks back to <paramref name="hidden"/> on the way out.
+    /// </summary>
+    public static ScaleTransition PopScale(SceneObject o, float hidden, float inSeconds, float outSeconds)
+    {
+        var scale = o.AddComponent<ScaleTransition>();
+        scale.Target = o;
+        scale.InDetails = new ScaleTweenDetails { TargetValue = 1f, DefaultValue = hidden, Duration = inSeconds, Ease = Ease.OutBack };
+        scale.OutDetails = new ScaleTweenDetails { TargetValue = hidden, DefaultValue = hidden, Duration = outSeconds, Ease = Ease.InQuad };
+        return scale;
     }
 
     // ----- content -----
@@ -446,9 +456,7 @@ public static class UiKit
         image.Color = color ?? Palette.Primary;
         image.PreserveAspect = true;
         image.ReceivesPointer = false;
-        var scale = o.AddComponent<ScaleTransition>();
-        scale.InDetails = new ScaleTweenDetails { TargetValue = 1f, DefaultValue = 0f, Duration = 0.22f, Ease = Ease.OutBack };
-        scale.OutDetails = new ScaleTweenDetails { TargetValue = 0f, DefaultValue = 0f, Duration = 0.16f, Ease = Ease.InQuad };
+        PopScale(o, 0f, 0.22f, 0.16f);
         var spin = o.AddComponent<InterfaceSpinTransition>();
         spin.Details = new RotationTransitionDetails { TargetValue = new Vector3(0f, 0f, 360f), Duration = 1.1f, Ease = Ease.Linear };
         var indicator = o.AddComponent<ActivityIndicator>();
