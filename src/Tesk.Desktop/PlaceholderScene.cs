@@ -51,24 +51,11 @@ public static class PlaceholderScene
 
         var title = new SceneObject(TitleName, panel);
         title.Transform.Anchor(0.5f, 0f, new Vector2(800, 200), new Vector2(0, 110));
-        var titleLabel = title.AddComponent<Label>();
-        titleLabel.Text = TitleText;
-        titleLabel.FontSize = 150;
-        titleLabel.Color = TitleColor;
-        titleLabel.HorizontalAlign = HorizontalAlign.Center;
-        titleLabel.VerticalAlign = VerticalAlign.Middle;
-        titleLabel.Wrap = false;
+        AddLine(title, TitleText, 150, TitleColor);
 
         var greeting = new SceneObject(GreetingName, panel);
         greeting.Transform.Center(800, 160, 0, -40);
-        var greetingLabel = greeting.AddComponent<Label>();
-        greetingLabel.Text = GreetingText;
-        greetingLabel.RightToLeft = true;
-        greetingLabel.FontSize = 110;
-        greetingLabel.Color = GreetingColor;
-        greetingLabel.HorizontalAlign = HorizontalAlign.Center;
-        greetingLabel.VerticalAlign = VerticalAlign.Middle;
-        greetingLabel.Wrap = false;
+        AddLine(greeting, GreetingText, 110, GreetingColor).RightToLeft = true;
 
         var button = new SceneObject(ButtonName, panel);
         button.Transform.Anchor(0.5f, 1f, new Vector2(520, 160), new Vector2(0, -120));
@@ -78,15 +65,22 @@ public static class PlaceholderScene
 
         var buttonText = new SceneObject(ButtonLabelName, button);
         buttonText.Transform.Stretch();
-        var buttonLabel = buttonText.AddComponent<Label>();
-        buttonLabel.Text = TapText;
-        buttonLabel.FontSize = 72;
-        buttonLabel.Color = ButtonTextColor;
-        buttonLabel.HorizontalAlign = HorizontalAlign.Center;
-        buttonLabel.VerticalAlign = VerticalAlign.Middle;
-        buttonLabel.Wrap = false;
+        AddLine(buttonText, TapText, 72, ButtonTextColor);
 
         button.AddComponent<TapButton>();
         panel.AddComponent<PanelIntro>();
+    }
+
+    /// <summary>A single unwrapped line, centred in its object.</summary>
+    static Label AddLine(SceneObject o, string text, float fontSize, Color color)
+    {
+        var label = o.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = fontSize;
+        label.Color = color;
+        label.HorizontalAlign = HorizontalAlign.Center;
+        label.VerticalAlign = VerticalAlign.Middle;
+        label.Wrap = false;
+        return label;
     }
 }
