@@ -62,21 +62,11 @@ public sealed class AlertEndToEndTests : IClassFixture<AlertEndToEndTests.Captur
 
         public PngImage Image => image.Value;
 
-        PngImage Run()
+        PngImage Run() => DesktopProcess.Screenshot(path, new[]
         {
-            TestDisplay.Require();
-            File.Delete(path);
-            using var game = DesktopProcess.Start(new[]
-            {
-                "--scene", AlertDemoScene.OptionName,
-                "--lang", "ar",
-                "--screenshot-frame", Frame.ToString(),
-                "--screenshot-out", path,
-            });
-            var exit = game.WaitForExit(TimeSpan.FromSeconds(90));
-            Assert.True(exit == 0, $"The game exited with {exit}.\n{game.Describe()}");
-            Assert.True(File.Exists(path), $"No screenshot was written.\n{game.Describe()}");
-            return PngImage.Load(path);
-        }
+            "--scene", AlertDemoScene.OptionName,
+            "--lang", "ar",
+            "--screenshot-frame", Frame.ToString(),
+        });
     }
 }

@@ -36,6 +36,21 @@ public sealed class DesktopProcess : IDisposable
         get { lock (stderr) return stderr.ToString(); }
     }
 
+    /// <summary>
+    /// Runs the game with <paramref name="args"/> until it has written its screenshot to <paramref name="path"/>
+    /// and exited, and loads the image.
+    /// </summary>
+    public static PngImage Screenshot(string path, IEnumerable<string> args)
+    {
+        TestDisplay.Require();
+        File.Delete(path);
+        using var game = Start(args.Concat(new[] { "--screenshot-out", path }));
+        var exit = game.WaitForExit(TimeSpan.FromSeconds(90));
+        Assert.True(exit == 0, $"The game exited with {exit}.\n{game.Describe()}");
+        Assert.True(File.Exists(path), $"No screenshot was written.\n{game.Describe()}");
+        return PngImage.Load(path);
+    }
+
     public static DesktopProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
     {
         Assert.True(File.Exists(DllPath), $"The game was not built next to the tests: {DllPath}");

@@ -15,16 +15,8 @@ public sealed class ScreenshotFixture : IDisposable
     /// <summary>The captured frame; the first test to ask runs the game.</summary>
     public PngImage Image => image.Value;
 
-    PngImage Capture()
-    {
-        TestDisplay.Require();
-        File.Delete(path);
-        using var game = DesktopProcess.Start(new[] { "--scene", DesktopOptions.PlaceholderSceneOption, "--screenshot-frame", Frame.ToString(), "--screenshot-out", path });
-        var exit = game.WaitForExit(TimeSpan.FromSeconds(90));
-        Assert.True(exit == 0, $"The game exited with {exit}.\n{game.Describe()}");
-        Assert.True(File.Exists(path), $"No screenshot was written.\n{game.Describe()}");
-        return PngImage.Load(path);
-    }
+    PngImage Capture() => DesktopProcess.Screenshot(path,
+        new[] { "--scene", DesktopOptions.PlaceholderSceneOption, "--screenshot-frame", Frame.ToString() });
 
     public void Dispose() { }
 }
