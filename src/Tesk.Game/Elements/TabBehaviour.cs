@@ -2,6 +2,8 @@ using Tesk.Platform;
 using Tesk.Platform.Input;
 using Tesk.Platform.UI;
 
+namespace Tesk.Elements;
+
 /// <summary>
 /// Moves the keyboard focus between the controls of a form with Tab (down) and Shift+Tab (up), wrapping
 /// from the last control to the first and back. A text input reached this way starts editing.
