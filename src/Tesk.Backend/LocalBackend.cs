@@ -104,14 +104,17 @@ public static class LocalBackend
         app.UseMiddleware<FaultsMiddleware>();
         app.UseMiddleware<ErrorEnvelopeMiddleware>();
         app.UseMiddleware<BodyLimitMiddleware>();
+        app.UseRouting();
+        app.UseMiddleware<SignedInMiddleware>();
 
         AccountEndpoints.Map(app);
         var game = app.MapGroup("/game");
-        ProfileEndpoints.Map(game);
-        GameEndpoints.Map(game);
-        RequestEndpoints.Map(game);
-        RankingEndpoints.Map(game);
-        ContentEndpoints.Map(game, app.MapGroup("/files"));
+        var signedIn = SignedIn.MapGroup(game, "");
+        ProfileEndpoints.Map(signedIn);
+        GameEndpoints.Map(signedIn);
+        RequestEndpoints.Map(signedIn);
+        RankingEndpoints.Map(signedIn);
+        ContentEndpoints.Map(game, signedIn, app.MapGroup("/files"));
         UsageLogEndpoints.Map(app);
         return app;
     }

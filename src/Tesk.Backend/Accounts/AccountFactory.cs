@@ -15,7 +15,7 @@ internal static class AccountFactory
             UserName = userName,
             UserArea = userArea,
             Avatar = avatar,
-            Energy = AccountStore.MaxEnergy,
+            Energy = UserRecord.MaxEnergy,
             Group = options.DefaultGroup,
             PasswordSalt = salt,
             PasswordHash = hash,

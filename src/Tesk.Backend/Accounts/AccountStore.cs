@@ -6,8 +6,6 @@ namespace Tesk.Backend.Accounts;
 /// <summary>Reads and writes account rows.</summary>
 internal static class AccountStore
 {
-    public const int MaxEnergy = 5;
-
     private const string Columns = """
         user_id, user_name, user_area, avatar, avatar_completed, completed_tutorial, rules_viewed, overview_watched,
         energy, last_energy_recharged, last_energy_used, points, grp, pw_salt, pw_hash, pw_iterations, created_at
@@ -48,6 +46,17 @@ internal static class AccountStore
             """);
         Bind(cmd, u);
         cmd.ExecuteNonQuery();
+    }
+
+    /// <summary>Inserts the account unless one with its user id exists; true when it was inserted.</summary>
+    public static bool InsertIfAbsent(Sql c, UserRecord u)
+    {
+        if (Find(c, u.UserId) is not null)
+        {
+            return false;
+        }
+        Insert(c, u);
+        return true;
     }
 
     public static void Update(Sql c, UserRecord u)

@@ -16,16 +16,8 @@ internal static class DemoPlayerSeeder
             var userId = UserIds.Normalize(player.Email);
             // The client sends the digest of the typed password, so that digest is what gets hashed.
             var user = AccountFactory.NewUser(backend.Options, backend.Now, userId, name, null,
-                Math.Clamp(player.Avatar, 0, Profile.ProfileEndpoints.MaxAvatarIndex), ClientDigest.Of(player.Password));
-            var created = backend.Database.WriteAsync(c =>
-            {
-                if (AccountStore.Find(c, userId) is not null)
-                {
-                    return false;
-                }
-                AccountStore.Insert(c, user);
-                return true;
-            }).GetAwaiter().GetResult();
+                Math.Clamp(player.Avatar, 0, UserRecord.MaxAvatarIndex), ClientDigest.Of(player.Password));
+            var created = backend.Database.WriteAsync(c => AccountStore.InsertIfAbsent(c, user)).GetAwaiter().GetResult();
             if (created)
             {
                 logger.LogInformation("Demo player {UserId} created", userId);

@@ -21,22 +21,29 @@ internal static class TokenService
     public static AuthData IssueForSignIn(Sql c, LocalBackendOptions options,
         DateTimeOffset now, string userId, string sessionId)
     {
-        DeleteExpired(c, now);
+        TokenStore.DeleteExpired(c, now);
         var refresh = NewToken();
-        Store(c, refresh, RefreshKind, userId, sessionId, now.AddSeconds(options.RefreshTokenLifetimeSeconds));
+        TokenStore.Insert(c, HashOf(refresh), RefreshKind, userId, sessionId, now.AddSeconds(options.RefreshTokenLifetimeSeconds));
         return IssueAccess(c, options, now, userId, sessionId, refresh);
     }
 
     /// <summary>New access and ID tokens for the session of a valid refresh token; null when it is unknown or expired.</summary>
-    public static AuthData? Refresh(Sql c, LocalBackendOptions options,
-        DateTimeOffset now, string refreshToken)
+    public static Task<AuthData?> RefreshAsync(BackendContext backend, string refreshToken)
     {
-        var owner = Find(c, refreshToken, RefreshKind, now);
-        return owner is null ? null : IssueAccess(c, options, now, owner.UserId, owner.SessionId, refreshToken);
+        var now = backend.Now;
+        return backend.Database.WriteAsync(c =>
+        {
+            var owner = TokenStore.FindOwner(c, HashOf(refreshToken), RefreshKind, now);
+            return owner is null ? null : IssueAccess(c, backend.Options, now, owner.UserId, owner.SessionId, refreshToken);
+        });
     }
 
-    public static Caller? ResolveIdToken(Sql c, string? token, DateTimeOffset now) =>
-        string.IsNullOrEmpty(token) ? null : Find(c, token, IdKind, now);
+    /// <summary>The player of a valid ID token, or null.</summary>
+    public static Caller? ResolveIdToken(BackendContext backend, string token)
+    {
+        var now = backend.Now;
+        return backend.Database.Read(c => TokenStore.FindOwner(c, HashOf(token), IdKind, now));
+    }
 
     private static AuthData IssueAccess(Sql c, LocalBackendOptions options,
         DateTimeOffset now, string userId, string sessionId, string refreshToken)
@@ -44,38 +51,9 @@ internal static class TokenService
         var expires = now.AddSeconds(options.TokenLifetimeSeconds);
         var access = NewToken();
         var id = NewToken();
-        Store(c, access, AccessKind, userId, sessionId, expires);
-        Store(c, id, IdKind, userId, sessionId, expires);
+        TokenStore.Insert(c, HashOf(access), AccessKind, userId, sessionId, expires);
+        TokenStore.Insert(c, HashOf(id), IdKind, userId, sessionId, expires);
         return new AuthData(access, TokenType, refreshToken, id, options.TokenLifetimeSeconds);
-    }
-
-    private static Caller? Find(Sql c, string token, string kind, DateTimeOffset now)
-    {
-        var cmd = c.Command("SELECT user_id, session_id FROM tokens WHERE token_hash = $h AND kind = $k AND expires_at > $now");
-        cmd.Parameters.AddWithValue("$h", HashOf(token));
-        cmd.Parameters.AddWithValue("$k", kind);
-        cmd.Parameters.AddWithValue("$now", now.ToUnixTimeMilliseconds());
-        using var reader = cmd.ExecuteReader();
-        return reader.Read() ? new Caller(reader.GetString(0), reader.GetString(1)) : null;
-    }
-
-    private static void Store(Sql c, string token, string kind, string userId,
-        string sessionId, DateTimeOffset expires)
-    {
-        var cmd = c.Command("INSERT INTO tokens (token_hash, kind, user_id, session_id, expires_at) VALUES ($h, $k, $u, $s, $e)");
-        cmd.Parameters.AddWithValue("$h", HashOf(token));
-        cmd.Parameters.AddWithValue("$k", kind);
-        cmd.Parameters.AddWithValue("$u", userId);
-        cmd.Parameters.AddWithValue("$s", sessionId);
-        cmd.Parameters.AddWithValue("$e", expires.ToUnixTimeMilliseconds());
-        cmd.ExecuteNonQuery();
-    }
-
-    private static void DeleteExpired(Sql c, DateTimeOffset now)
-    {
-        var cmd = c.Command("DELETE FROM tokens WHERE expires_at <= $now");
-        cmd.Parameters.AddWithValue("$now", now.ToUnixTimeMilliseconds());
-        cmd.ExecuteNonQuery();
     }
 
     private static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));

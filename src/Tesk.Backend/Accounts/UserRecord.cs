@@ -3,6 +3,9 @@ namespace Tesk.Backend.Accounts;
 /// <summary>One account row.</summary>
 internal sealed class UserRecord
 {
+    public const int MaxEnergy = 5;
+    public const int MaxAvatarIndex = 255;
+
     public required string UserId { get; init; }
 
     public required string UserName { get; set; }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tesk.Backend.Accounts;
 using Tesk.Backend.Http;
 using Tesk.Backend.Wire;
 
@@ -8,11 +7,11 @@ namespace Tesk.Backend.Content;
 /// <summary>Registration definitions, locale versions and files, and the question fetch.</summary>
 internal static class ContentEndpoints
 {
-    public static void Map(RouteGroupBuilder game, RouteGroupBuilder files)
+    public static void Map(RouteGroupBuilder game, RouteGroupBuilder signedIn, RouteGroupBuilder files)
     {
         game.MapGet("/reg_fields/{lang}/get", Registration);
         game.MapGet("/locales/{lang}/version", LocaleVersion);
-        game.MapPost("/questions/{category}/{group}", Question);
+        signedIn.MapPost("/questions/{category}/{group}", Question);
         files.MapGet("/locales/{lang}/get", LocaleFile);
     }
 
@@ -22,43 +21,18 @@ internal static class ContentEndpoints
         return text is null ? ApiReply.NotFound("No registration definition.") : ApiReply.OkText(text);
     }
 
-    private static IResult LocaleVersion(string lang, BackendContext backend)
-    {
-        var folder = backend.Content.LocaleFolder(lang);
-        var file = folder is null ? null : Path.Combine(folder, "version.txt");
-        if (file is null || !File.Exists(file))
-        {
-            return ApiReply.NotFound("Unknown language.");
-        }
-        var text = File.ReadAllText(file).Trim();
-        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var version))
-        {
-            return ApiReply.Error(StatusCodes.Status500InternalServerError, "The version file is not a number.");
-        }
-        return ApiReply.OkText(version.ToString(CultureInfo.InvariantCulture));
-    }
+    private static IResult LocaleVersion(string lang, BackendContext backend) => Text(backend.Content.LocaleVersion(lang));
 
-    /// <summary>The locale JSON text as the file has it; localeFileName is the file name without extension.</summary>
     private static IResult LocaleFile(string lang, HttpContext context, BackendContext backend)
     {
         var names = context.Request.Query["localeFileName"];
-        if (names.Count != 1 || !ContentStore.IsPlainFileName(names[0]))
-        {
-            return ApiReply.BadRequest("localeFileName must be a plain file name.");
-        }
-        var folder = backend.Content.LocaleFolder(lang);
-        if (folder is null)
-        {
-            return ApiReply.NotFound("Unknown language.");
-        }
-        var file = Path.Combine(folder, names[0] + ".json");
-        return File.Exists(file) ? ApiReply.OkText(File.ReadAllText(file)) : ApiReply.NotFound("No such locale file.");
+        return Text(backend.Content.LocaleFile(lang, names.Count == 1 ? names[0] : null));
     }
 
-    /// <summary>A random question of the category that is not in the sent list; any one once all are listed.</summary>
+    /// <summary>A question exactly as the content file has it; the group in the path does not choose among them.</summary>
     private static async Task<IResult> Question(string category, string group, HttpContext context, BackendContext backend)
     {
-        var (_, body, error) = await Authentication.RequireWithBodyAsync<AnsweredQuestionsInCategory>(context, backend);
+        var (body, error) = await JsonBody.ReadAsync<AnsweredQuestionsInCategory>(context);
         if (error is not null)
         {
             return error;
@@ -71,14 +45,10 @@ internal static class ContentEndpoints
         {
             return ApiReply.BadRequest("CategoryIndex does not match the path.");
         }
-        var all = backend.Content.QuestionsOf(index);
-        if (all is null)
-        {
-            return ApiReply.NotFound("No questions in that category.");
-        }
-        var answered = new HashSet<string>(body.QuestionIds?.OfType<string>() ?? [], StringComparer.Ordinal);
-        var fresh = all.Where(q => !answered.Contains(q.UniqueId)).ToList();
-        var pool = fresh.Count > 0 ? fresh : all;
-        return ApiReply.OkText(pool[Random.Shared.Next(pool.Count)].Json);
+        var question = backend.Content.PickQuestion(index, body.QuestionIds?.OfType<string>() ?? []);
+        return question is null ? ApiReply.NotFound("No questions in that category.") : ApiReply.OkText(question.Json);
     }
+
+    private static EnvelopeResult Text(Outcome<string> outcome) =>
+        outcome.Refusal is { } refusal ? ApiReply.Refused(refusal) : ApiReply.OkText(outcome.Value!);
 }

@@ -49,10 +49,53 @@ internal sealed partial class ContentStore
             .FirstOrDefault(d => string.Equals(Path.GetFileName(d), language, StringComparison.OrdinalIgnoreCase));
     }
 
+    /// <summary>The version of a language's locale files as decimal text: 404 for a language we do not ship.</summary>
+    public Outcome<string> LocaleVersion(string language)
+    {
+        var folder = LocaleFolder(language);
+        var file = folder is null ? null : Path.Combine(folder, "version.txt");
+        if (file is null || !File.Exists(file))
+        {
+            return Refusal.NotFound("Unknown language.");
+        }
+        var text = File.ReadAllText(file).Trim();
+        if (!long.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var version))
+        {
+            return new Refusal(StatusCodes.Status500InternalServerError, "The version file is not a number.");
+        }
+        return version.ToString(CultureInfo.InvariantCulture);
+    }
+
+    /// <summary>A locale file's JSON text as the file has it; <paramref name="name"/> is the file name without extension.</summary>
+    public Outcome<string> LocaleFile(string language, string? name)
+    {
+        if (!IsPlainFileName(name))
+        {
+            return Refusal.BadRequest("localeFileName must be a plain file name.");
+        }
+        var folder = LocaleFolder(language);
+        if (folder is null)
+        {
+            return Refusal.NotFound("Unknown language.");
+        }
+        var file = Path.Combine(folder, name + ".json");
+        return File.Exists(file) ? File.ReadAllText(file) : Refusal.NotFound("No such locale file.");
+    }
+
     public static bool IsPlainFileName(string? name) => name is not null && FileNamePattern().IsMatch(name);
 
-    public IReadOnlyList<QuestionEntry>? QuestionsOf(int category) =>
-        questions.TryGetValue(category, out var list) && list.Count > 0 ? list : null;
+    /// <summary>A random question of the category that is not among <paramref name="answered"/>; any one once all are.</summary>
+    public QuestionEntry? PickQuestion(int category, IEnumerable<string> answered)
+    {
+        if (!questions.TryGetValue(category, out var all) || all.Count == 0)
+        {
+            return null;
+        }
+        var seen = new HashSet<string>(answered, StringComparer.Ordinal);
+        var fresh = all.Where(q => !seen.Contains(q.UniqueId)).ToList();
+        var pool = fresh.Count > 0 ? fresh : all;
+        return pool[Random.Shared.Next(pool.Count)];
+    }
 
     private static Dictionary<string, string> LoadRegistrations(string root, ILogger logger)
     {

@@ -5,6 +5,20 @@ namespace Tesk.Backend.Games;
 /// <summary>One game row. An empty <see cref="CurrentTurn"/> means the turn belongs to the opponent that has not joined yet.</summary>
 internal sealed class GameRecord
 {
+    /// <summary>A game in its first round on the challenger's turn; with an opponent it is no longer looking for one.</summary>
+    public static GameRecord New(string type, string state, string challenger, string? opponent, DateTimeOffset now) => new()
+    {
+        Id = GameStore.NewId(),
+        Type = type,
+        State = state,
+        Challenger = challenger,
+        Opponent = opponent,
+        LookingForOpponent = opponent is not null,
+        CurrentTurn = challenger,
+        LastTurn = now,
+        CreatedAt = now,
+    };
+
     public required string Id { get; init; }
 
     public required string Type { get; init; }

@@ -19,24 +19,24 @@ internal static class GameRules
     /// <summary>A turn or request is stale when more than a day has passed since its last turn.</summary>
     public static bool IsStale(DateTimeOffset lastTurn, DateTimeOffset now) => now > lastTurn + StaleAfter;
 
-    public static RuleResult ApplyRound(GameRecord game, string caller, GameRoundUpdate update, DateTimeOffset now)
+    public static Refusal? ApplyRound(GameRecord game, string caller, GameRoundUpdate update, DateTimeOffset now)
     {
         if (game.State != GameStates.Active)
         {
-            return RuleResult.Conflict("The game is not under way.");
+            return Refusal.Conflict("The game is not under way.");
         }
         if (game.Complete)
         {
-            return RuleResult.Conflict("The game is already complete.");
+            return Refusal.Conflict("The game is already complete.");
         }
         if (game.CurrentTurn != caller)
         {
-            return RuleResult.Conflict("It is not the player's turn.");
+            return Refusal.Conflict("It is not the player's turn.");
         }
         var piece = update.ThemePieceWon?.Trim();
         if (piece is { Length: > MaxPieceNameLength })
         {
-            return RuleResult.BadRequest("The theme piece name is too long.");
+            return Refusal.BadRequest("The theme piece name is too long.");
         }
         var wonAt = TimeText.Format(now);
         switch (update.StatusType)
@@ -48,16 +48,16 @@ internal static class GameRules
             {
                 if (game.RoundPoints < MaxRoundPoints)
                 {
-                    return RuleResult.Conflict("A theme piece needs two correct answers first.");
+                    return Refusal.Conflict("A theme piece needs two correct answers first.");
                 }
                 if (string.IsNullOrEmpty(piece))
                 {
-                    return RuleResult.BadRequest("themePieceWon must name the theme piece.");
+                    return Refusal.BadRequest("themePieceWon must name the theme piece.");
                 }
                 var wins = game.WinsOf(caller);
                 if (Holds(wins, piece))
                 {
-                    return RuleResult.Conflict("The player already holds that theme piece.");
+                    return Refusal.Conflict("The player already holds that theme piece.");
                 }
                 wins.Add(new GameDataWin(piece, wonAt));
                 game.RoundPoints = 0;
@@ -73,11 +73,11 @@ internal static class GameRules
                     // The house takes the named piece and the player keeps the turn.
                     if (string.IsNullOrEmpty(piece))
                     {
-                        return RuleResult.BadRequest("themePieceWon must name the piece the house takes.");
+                        return Refusal.BadRequest("themePieceWon must name the piece the house takes.");
                     }
                     if (Holds(game.OpponentWins, piece))
                     {
-                        return RuleResult.Conflict("The house already holds that theme piece.");
+                        return Refusal.Conflict("The house already holds that theme piece.");
                     }
                     game.OpponentWins.Add(new GameDataWin(piece, wonAt));
                     game.RoundPoints = 0;
@@ -95,10 +95,10 @@ internal static class GameRules
                 }
                 break;
             default:
-                return RuleResult.BadRequest("statusType must be 1, 2 or 3.");
+                return Refusal.BadRequest("statusType must be 1, 2 or 3.");
         }
         game.LastTurn = now;
-        return RuleResult.Ok;
+        return null;
     }
 
     /// <summary>
@@ -126,6 +126,27 @@ internal static class GameRules
         game.CurrentRound++;
         game.LastTurn = now;
         return true;
+    }
+
+    /// <summary>
+    /// Collect (the winner's screen) and acknowledge (the loser's list) both mark the caller's copy as seen,
+    /// which takes the game off the caller's list. Points were given at completion, so repeating is harmless.
+    /// </summary>
+    public static Refusal? Collect(GameRecord game, string caller)
+    {
+        if (!game.Complete)
+        {
+            return Refusal.Conflict("The game is not complete.");
+        }
+        if (caller == game.Challenger)
+        {
+            game.ChallengerCollected = true;
+        }
+        else
+        {
+            game.OpponentCollected = true;
+        }
+        return null;
     }
 
     /// <summary>Marks the game decided and puts it on the loser's turn.</summary>

@@ -22,6 +22,17 @@ internal static class ApiReply
 
     public static EnvelopeResult Error(int status, string message) => new(status, new Envelope(NameOf(status), message, null));
 
+    public static EnvelopeResult Refused(Refusal refusal) => Error(refusal.Status, refusal.Message);
+
+    /// <summary>200 without payload, or the refusal.</summary>
+    public static EnvelopeResult Of(Refusal? refusal) => refusal is null ? Ok() : Refused(refusal);
+
+    /// <summary>200 with the outcome's value as payload, or its refusal.</summary>
+    public static EnvelopeResult Of<T>(Outcome<T> outcome) => outcome.Refusal is { } refusal ? Refused(refusal) : Ok(outcome.Value);
+
+    /// <summary>A user id in a body or path that is not the signed-in player's.</summary>
+    public static EnvelopeResult ForeignUserId() => Forbidden("The user id is not the signed-in player's.");
+
     public static string NameOf(int status) => status switch
     {
         400 => "BadRequest",

@@ -19,7 +19,7 @@ internal static class EnergyRules
 
     public static bool CanRecharge(UserRecord user, DateTimeOffset now)
     {
-        if (user.Energy >= AccountStore.MaxEnergy)
+        if (user.Energy >= UserRecord.MaxEnergy)
         {
             return false;
         }
@@ -29,14 +29,14 @@ internal static class EnergyRules
 
     public static void Recharge(UserRecord user, DateTimeOffset now)
     {
-        user.Energy = Math.Min(AccountStore.MaxEnergy, user.Energy + 1);
+        user.Energy = Math.Min(UserRecord.MaxEnergy, user.Energy + 1);
         user.LastEnergyRecharged = TimeText.Format(now);
     }
 
     public static void Spend(UserRecord user, DateTimeOffset now)
     {
         // Leaving a full budget starts the refill clock at this use, not at a recharge long ago.
-        if (user.Energy >= AccountStore.MaxEnergy)
+        if (user.Energy >= UserRecord.MaxEnergy)
         {
             user.LastEnergyRecharged = null;
         }
