@@ -36,10 +36,34 @@ public static class GameApp
             Description = LocalizationManager.GetText(SessionShell.ExpiredDescriptionKey, SessionShell.LocalizationPath),
         });
 
-    /// <summary>Registers every scene and loads the start scene; the router takes over from its first frame.</summary>
+    /// <summary>
+    /// Registers every scene, connects the session to the screen router and loads the start scene; the router
+    /// takes over from its first frame.
+    /// </summary>
     public static Scene Start(Engine engine)
     {
         RegisterScenes(engine);
+        ConnectSession();
         return engine.Scenes.LoadScene(StartSceneName);
+    }
+
+    /// <summary>The session's keep-alive runs on the screen router, and an ended session returns to the sign-in screen.</summary>
+    static void ConnectSession()
+    {
+        SessionShell.FindHost = FindRouter;
+        SessionShell.NavigateToSignIn = NavigateToSignIn;
+    }
+
+    static NavigationController? FindRouter() => Engine.Current?.Scenes.FindFirst<NavigationController>();
+
+    static void NavigateToSignIn()
+    {
+        var router = FindRouter();
+        if (router == null)
+        {
+            PlatformLog.Warning("No screen router to show the sign-in screen");
+            return;
+        }
+        router.NavigateTo(Routes.SignIn, null, true);
     }
 }

@@ -1,6 +1,5 @@
 using Tesk.Elements;
 using Tesk.Localization;
-using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.UI;
 using Tesk.Transitions;

@@ -1,3 +1,5 @@
+using Tesk.Controller;
+
 namespace Tesk.Authentication;
 
 /// <summary>Paths of the authentication service.</summary>

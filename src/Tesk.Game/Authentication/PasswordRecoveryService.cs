@@ -9,7 +9,7 @@ public static class PasswordRecoveryService
     {
         var path = AuthPaths.BuildRecoveryCodePath(email);
         if (path == null)
-            return Task.FromResult(AccountResponses.InvalidPathValue);
+            return Task.FromResult(PathSegment.RefusedReply);
         return ApiClient.Get(new ApiRequest(ApiKind.Auth, path, null));
     }
 

@@ -13,7 +13,7 @@ public sealed class VerificationCodeService
         var project = PathSegment.Escape(ApiClient.Config.ProjectId);
         var address = PathSegment.Escape(email);
         if (project == null || address == null)
-            return Task.FromResult(AccountResponses.InvalidPathValue);
+            return Task.FromResult(PathSegment.RefusedReply);
         var path = string.Format(CultureInfo.InvariantCulture, PathPattern, project, address);
         return ApiClient.Get(new ApiRequest(ApiKind.Auth, path, null));
     }

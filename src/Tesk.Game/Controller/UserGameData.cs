@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tesk.Authentication;
 
 namespace Tesk.Controller;
 

@@ -1,4 +1,3 @@
-using Tesk.Navigation;
 using Tesk.Transitions;
 using Tesk.Utils;
 

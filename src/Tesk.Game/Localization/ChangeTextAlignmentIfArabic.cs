@@ -1,6 +1,6 @@
-using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.UI;
+using Tesk.Utils;
 
 namespace Tesk.Localization;
 

@@ -1,6 +1,6 @@
-using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.UI;
+using Tesk.Utils;
 using Rtl = Tesk.Localization.RtlText;
 
 namespace Tesk.Localization;

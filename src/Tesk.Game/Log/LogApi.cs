@@ -1,4 +1,3 @@
-using Tesk.Authentication;
 using Tesk.Controller;
 using Tesk.Debugging;
 
@@ -15,7 +14,7 @@ public static class LogApi
     {
         var path = LogPaths.BuildSessionStartPath(uniqueId);
         var reply = path == null
-            ? AccountResponses.InvalidPathValue
+            ? PathSegment.RefusedReply
             : await ApiClient.Post(new ApiRequest(ApiKind.Analytics, path, null, ApiClient.AuthState.GetIdToken()));
         callback?.Invoke(reply);
         LogReply("Session ping", reply);

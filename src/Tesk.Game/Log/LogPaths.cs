@@ -1,4 +1,4 @@
-using Tesk.Authentication;
+using Tesk.Controller;
 
 namespace Game.Log;
 

@@ -134,23 +134,10 @@ public sealed class NavigationController : Component
         var sceneName = screenDefinitionToGo.SceneName;
         if (!string.IsNullOrEmpty(sceneName) && sceneName != scenes.ActiveSceneName)
         {
-            Cover?.TransitionIn();
-            var toLoad = StartLoad(scenes, sceneName);
-            if (toLoad == null)
+            var load = StartLoadBehindCover(scenes, sceneName);
+            if (load == null)
                 yield break;
-            while (true)
-            {
-                if (toLoad.IsDone)
-                    break;
-                yield return Wait.Seconds(LoadPollSeconds);
-                if (toLoad.Progress >= ActivationProgress)
-                {
-                    toLoad.AllowSceneActivation = true;
-                    yield return Wait.Seconds(ActivationSettleSeconds);
-                    CollectSceneScreens(scenes);
-                }
-            }
-            Cover?.TransitionOut();
+            yield return FinishLoadBehindCover(scenes, load, pollEveryFrame: false);
         }
 
         DebugLog.Log(LogChannel.Analytics, "Navigate to " + screenDefinitionToGo.Name, Debugging.LogLevel.Info);
@@ -181,23 +168,10 @@ public sealed class NavigationController : Component
         var scenes = Engine.RequireCurrent().Scenes;
         if (!string.IsNullOrEmpty(d.SceneName))
         {
-            Cover?.TransitionIn();
-            var toLoad = StartLoad(scenes, d.SceneName);
-            if (toLoad == null)
+            var load = StartLoadBehindCover(scenes, d.SceneName);
+            if (load == null)
                 yield break;
-            while (true)
-            {
-                if (toLoad.IsDone)
-                    break;
-                yield return null;
-                if (toLoad.Progress >= ActivationProgress)
-                {
-                    toLoad.AllowSceneActivation = true;
-                    yield return Wait.Seconds(ActivationSettleSeconds);
-                    CollectSceneScreens(scenes);
-                }
-            }
-            Cover?.TransitionOut();
+            yield return FinishLoadBehindCover(scenes, load, pollEveryFrame: true);
         }
 
         CurrentScreen = FindSceneScreen(d.Name);
@@ -212,11 +186,13 @@ public sealed class NavigationController : Component
     }
 
     /// <summary>
-    /// Starts a single-mode load with activation held back. A scene that cannot be loaded ends the
-    /// navigation with an error line, and the cover fades out again so the game is not left covered.
+    /// Fades the cover in and starts a single-mode load with activation held back. A scene that cannot be
+    /// loaded ends the navigation with an error line, and the cover fades out again so the game is not left
+    /// covered.
     /// </summary>
-    SceneLoadOperation? StartLoad(SceneManager scenes, string sceneName)
+    SceneLoadOperation? StartLoadBehindCover(SceneManager scenes, string sceneName)
     {
+        Cover?.TransitionIn();
         try
         {
             var op = scenes.LoadSceneAsync(sceneName);
@@ -229,6 +205,28 @@ public sealed class NavigationController : Component
             Cover?.TransitionOut();
             return null;
         }
+    }
+
+    /// <summary>
+    /// Polls the load (every frame, or every <see cref="LoadPollSeconds"/>) until it is done, letting it
+    /// activate once it holds at the activation progress and collecting the new scene's screens after a
+    /// settle time; then fades the cover out.
+    /// </summary>
+    IEnumerator FinishLoadBehindCover(SceneManager scenes, SceneLoadOperation load, bool pollEveryFrame)
+    {
+        while (true)
+        {
+            if (load.IsDone)
+                break;
+            yield return pollEveryFrame ? null : Wait.Seconds(LoadPollSeconds);
+            if (load.Progress >= ActivationProgress)
+            {
+                load.AllowSceneActivation = true;
+                yield return Wait.Seconds(ActivationSettleSeconds);
+                CollectSceneScreens(scenes);
+            }
+        }
+        Cover?.TransitionOut();
     }
 
     void CollectSceneScreens(SceneManager scenes)

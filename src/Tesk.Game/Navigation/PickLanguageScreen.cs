@@ -25,8 +25,6 @@ public sealed class PickLanguageScreen : Screen, IReferenceBinder
 
     public PooledListController<LanguageOption>? LanguageList { get; private set; }
 
-    public CanvasGroupAlphaTransition? ScreenFade { get; private set; }
-
     public CanvasGroupAlphaTransition? LoadingIndicator { get; private set; }
 
     public SceneObject? BackButton { get; private set; }
@@ -38,7 +36,6 @@ public sealed class PickLanguageScreen : Screen, IReferenceBinder
 
     public void BindReferences()
     {
-        ScreenFade ??= GetComponent<CanvasGroupAlphaTransition>();
         var found = TransformSearch.FindChildrenByNames(Object, BoundNames);
         BackButton ??= found[0];
         LoadingIndicator ??= found[1]?.GetComponent<CanvasGroupAlphaTransition>();
@@ -58,9 +55,8 @@ public sealed class PickLanguageScreen : Screen, IReferenceBinder
     {
         IsChoosing = false;
         BackButton?.SetActive(PickProps.ShowBackButton);
-        Object.SetActive(true);
         LoadingIndicator?.HideImmediate();
-        ScreenFade?.TransitionIn();
+        base.TransitionIn();
 
         var options = new List<LanguageOption>();
         foreach (var name in LanguageService.GetAvailableLocales())
@@ -73,20 +69,13 @@ public sealed class PickLanguageScreen : Screen, IReferenceBinder
     public override void TransitionOut()
     {
         LoadingIndicator?.TransitionOut();
-        ScreenFade?.TransitionOut();
+        base.TransitionOut();
     }
 
     public override void HideImmediate()
     {
-        ScreenFade?.HideImmediate();
+        base.HideImmediate();
         LoadingIndicator?.HideImmediate();
-        Object.SetActive(false);
-    }
-
-    public override void ShowImmediate()
-    {
-        Object.SetActive(true);
-        ScreenFade?.ShowImmediate();
     }
 
     public void PickLanguage(string cultureName)
@@ -114,7 +103,7 @@ public sealed class PickLanguageScreen : Screen, IReferenceBinder
 
     void Continue()
     {
-        var router = Router ??= Engine.Current?.Scenes.FindFirst<NavigationController>();
+        var router = FindRouter();
         if (router == null)
             return;
         if (string.IsNullOrEmpty(PickProps.NextScreen))

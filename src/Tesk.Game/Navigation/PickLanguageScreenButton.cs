@@ -2,6 +2,7 @@ using Tesk.Interface.Lists;
 using Tesk.Localization;
 using Tesk.Platform;
 using Tesk.Platform.UI;
+using Tesk.Utils;
 
 namespace Tesk.Navigation;
 

@@ -1,5 +1,6 @@
 using Tesk.Platform;
 using Tesk.Platform.UI;
+using Tesk.Utils;
 
 namespace Tesk.Navigation;
 

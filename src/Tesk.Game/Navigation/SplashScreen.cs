@@ -26,8 +26,6 @@ public sealed class SplashScreen : Screen, IReferenceBinder
 
     static readonly string[] BoundNames = { SecondLogoName, FirstLogoName, LoadingIndicatorName };
 
-    public CanvasGroupAlphaTransition? ScreenFade { get; private set; }
-
     public CanvasGroupAlphaTransition? SecondLogo { get; private set; }
 
     public CanvasGroupAlphaTransition? FirstLogo { get; private set; }
@@ -42,7 +40,6 @@ public sealed class SplashScreen : Screen, IReferenceBinder
 
     public void BindReferences()
     {
-        ScreenFade ??= GetComponent<CanvasGroupAlphaTransition>();
         var found = TransformSearch.FindChildrenByNames(Object, BoundNames);
         SecondLogo ??= found[0]?.GetComponent<CanvasGroupAlphaTransition>();
         FirstLogo ??= found[1]?.GetComponent<CanvasGroupAlphaTransition>();
@@ -69,21 +66,12 @@ public sealed class SplashScreen : Screen, IReferenceBinder
         RunSplashSequence();
     }
 
-    public override void TransitionOut() => ScreenFade?.TransitionOut();
-
     public override void HideImmediate()
     {
         SecondLogo?.HideImmediate();
         FirstLogo?.HideImmediate();
-        ScreenFade?.HideImmediate();
         LoadingIndicator?.HideImmediate();
-        Object.SetActive(false);
-    }
-
-    public override void ShowImmediate()
-    {
-        Object.SetActive(true);
-        ScreenFade?.ShowImmediate();
+        base.HideImmediate();
     }
 
     public void OnLocaleReady() => LocaleReady = true;
@@ -108,6 +96,4 @@ public sealed class SplashScreen : Screen, IReferenceBinder
         LoadingIndicator?.TransitionOut();
         FindRouter()?.NavigateTo(Routes.SignIn, null, true);
     }
-
-    NavigationController? FindRouter() => Router ??= Engine.Current?.Scenes.FindFirst<NavigationController>();
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Tesk.Elements;
 using Tesk.Platform;
-using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
 using Tesk.UI;
 

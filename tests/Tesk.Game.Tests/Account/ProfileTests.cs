@@ -1,4 +1,3 @@
-using System.Text.Json.Nodes;
 using Tesk.Authentication;
 using Tesk.Controller;
 

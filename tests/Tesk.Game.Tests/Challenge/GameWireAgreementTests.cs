@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Text.Json.Nodes;
-using Tesk.Authentication;
 using Tesk.Challenge;
 using Tesk.Challenge.Screens;
 using Tesk.Controller;

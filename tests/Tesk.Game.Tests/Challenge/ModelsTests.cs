@@ -92,7 +92,7 @@ public class ModelsTests
     [Theory]
     [MemberData(nameof(Bodies))]
     public void Request_bodies_have_every_member_in_order_and_enums_as_numbers(object body, string expected)
-        => Assert.Equal(expected, Tesk.Authentication.WireJson.Write(body));
+        => Assert.Equal(expected, Tesk.Controller.WireJson.Write(body));
 
     [Fact]
     public void Game_reads_by_member_name_with_missing_members_at_their_defaults()

@@ -1,5 +1,4 @@
 using Tesk.Debugging;
-using Tesk.Platform;
 using DebugLevel = Tesk.Debugging.LogLevel;
 using EngineLevel = Tesk.Platform.LogLevel;
 

@@ -2,7 +2,6 @@ using Tesk.Backend;
 using Tesk.Controller;
 using Tesk.Game.Tests.Core;
 using Tesk.Localization;
-using Tesk.Platform;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Storage;
 using Tesk.Platform.UI;

@@ -1,3 +1,4 @@
+using Tesk.Authentication;
 using Tesk.Navigation;
 using Tesk.Platform.Headless;
 using Tesk.UI;
@@ -24,5 +25,23 @@ public class GameAppTests
         // The detector announced the window at once, before any screen exists.
         Assert.Equal(960, SafeAreaDetection.CurrentSafeArea.Height);
         SafeAreaDetection.Reset();
+    }
+
+    [Fact]
+    public void Starting_connects_the_session_to_the_router_which_hosts_its_keep_alive()
+    {
+        using var host = new HeadlessHost();
+        SessionShell.Reset();
+        Assert.Null(SessionShell.FindHost());
+        try
+        {
+            GameApp.Start(host.Engine);
+            Assert.Same(host.Engine.Scenes.FindFirst<NavigationController>(), SessionShell.FindHost());
+        }
+        finally
+        {
+            SessionShell.Reset();
+            SafeAreaDetection.Reset();
+        }
     }
 }

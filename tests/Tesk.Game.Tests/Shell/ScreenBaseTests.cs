@@ -1,7 +1,9 @@
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Headless;
+using Tesk.Platform.UI;
 using Tesk.Transitions;
+using Tesk.UI;
 using Screen = Tesk.Navigation.Screen;
 
 namespace Tesk.Game.Tests.Shell;
@@ -35,5 +37,36 @@ public class ScreenBaseTests
         Assert.Null(screen.Props);
         Assert.Equal(Routes.Home, asScreen.GetName());
         Assert.Equal("Bare", obj.Name); // the route name is not the object's name
+    }
+
+    [Fact]
+    public void A_screen_that_overrides_nothing_shows_and_hides_with_its_screen_fade()
+    {
+        using var host = new HeadlessHost();
+        var root = UiKit.ScreenRoot("Faded");
+        var screen = root.AddComponent<BareScreen>();
+        host.Engine.Scenes.PersistentScene.AddRoot(root);
+        var group = root.GetComponent<CanvasGroup>()!;
+        Assert.Same(root.GetComponent<CanvasGroupAlphaTransition>(), screen.ScreenFade);
+
+        screen.HideImmediate();
+        Assert.False(root.ActiveSelf);
+        Assert.Equal(0f, group.Alpha);
+
+        screen.TransitionIn();
+        Assert.True(root.ActiveSelf);
+        Assert.Equal(TransitionState.TransitioningIn, screen.ScreenFade!.State);
+        host.RunSeconds(UiKit.ScreenFadeSeconds + 0.1f);
+        Assert.Equal(1f, group.Alpha);
+
+        screen.TransitionOut();
+        host.RunSeconds(UiKit.ScreenFadeSeconds + 0.1f);
+        Assert.Equal(TransitionState.Out, screen.ScreenFade.State);
+        Assert.False(root.ActiveSelf);
+
+        screen.ShowImmediate();
+        Assert.True(root.ActiveSelf);
+        Assert.Equal(1f, group.Alpha);
+        Assert.Equal(TransitionState.In, screen.ScreenFade.State);
     }
 }

@@ -1,4 +1,3 @@
-using Tesk.Alert;
 using Tesk.Authentication;
 using Tesk.Controller;
 using Tesk.Localization;

@@ -1,6 +1,5 @@
 using Tesk.Localization;
 using Tesk.Navigation;
-using Tesk.Platform.Headless;
 using Tesk.Transitions;
 
 namespace Tesk.Game.Tests.StartRoad;

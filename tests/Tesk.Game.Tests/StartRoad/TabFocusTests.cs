@@ -1,6 +1,5 @@
 using System.Numerics;
 using Tesk.Elements;
-using Tesk.Platform;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Input;
 using Tesk.Platform.UI;

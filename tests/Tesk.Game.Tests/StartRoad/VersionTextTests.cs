@@ -1,7 +1,6 @@
 using Tesk.Elements;
 using Tesk.Game.Tests.Localization;
 using Tesk.Localization;
-using Tesk.Platform;
 using Tesk.Platform.Headless;
 using Tesk.Platform.UI;
 

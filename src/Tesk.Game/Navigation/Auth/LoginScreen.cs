@@ -44,8 +44,6 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         RecoveryButtonName, CaptchaName, LanguageButtonName,
     };
 
-    public CanvasGroupAlphaTransition? ScreenFade { get; private set; }
-
     public ImageAlphaTransition? PanelFade { get; private set; }
 
     public ScaleTransition? PanelScale { get; private set; }
@@ -71,7 +69,6 @@ public sealed class LoginScreen : Screen, IReferenceBinder
 
     public void BindReferences()
     {
-        ScreenFade ??= GetComponent<CanvasGroupAlphaTransition>();
         var found = TransformSearch.FindChildrenByNames(Object, BoundNames);
         PanelFade ??= found[0]?.GetComponent<ImageAlphaTransition>();
         PanelScale ??= found[0]?.GetComponent<ScaleTransition>();
@@ -128,8 +125,7 @@ public sealed class LoginScreen : Screen, IReferenceBinder
     public override void TransitionIn()
     {
         UiSounds.PlayScreenOpenSound();
-        Object.SetActive(true);
-        ScreenFade?.TransitionIn();
+        base.TransitionIn();
         PanelFade?.TransitionIn();
         PanelScale?.TransitionIn();
 
@@ -157,12 +153,10 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         SignInButton?.ResetButton();
     }
 
-    public override void TransitionOut() => ScreenFade?.TransitionOut();
-
     public override void HideImmediate()
     {
         HidePanel();
-        ScreenFade?.HideImmediate();
+        base.HideImmediate();
     }
 
     /// <summary>Keeps a non-empty props text; an empty one leaves the last one stored.</summary>
@@ -307,6 +301,4 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         }
         email.SelectOnUp = last;
     }
-
-    NavigationController? FindRouter() => Router ??= Engine.Current?.Scenes.FindFirst<NavigationController>();
 }

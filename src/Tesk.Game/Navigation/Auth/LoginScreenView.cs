@@ -4,7 +4,6 @@ using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.Tweening;
 using Tesk.Platform.UI;
-using Tesk.Platform.UI.TextEditing;
 using Tesk.Transitions;
 using Tesk.Transitions.Models;
 using Tesk.UI;

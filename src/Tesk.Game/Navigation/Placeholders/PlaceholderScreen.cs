@@ -1,11 +1,11 @@
 using Tesk.Platform.UI;
-using Tesk.Transitions;
+using Tesk.Utils;
 
 namespace Tesk.Navigation.Placeholders;
 
 /// <summary>
 /// A stand-in screen until the real one exists: a coloured page with a title and one button that navigates
-/// to <see cref="TargetRoute"/>. It fades as a whole with a canvas-group transition.
+/// to <see cref="TargetRoute"/>. It shows and hides with the screen base's fade alone.
 /// </summary>
 public sealed class PlaceholderScreen : Screen, IReferenceBinder
 {
@@ -13,15 +13,12 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder
 
     public string TargetRoute { get; set; } = string.Empty;
 
-    public CanvasGroupAlphaTransition? Fade { get; private set; }
-
     public Label? Title { get; private set; }
 
     public Button? Button { get; private set; }
 
     public void BindReferences()
     {
-        Fade = GetComponent<CanvasGroupAlphaTransition>();
         Title = Object.FindDescendant(PlaceholderScreenView.TitleName)?.GetComponent<Label>();
         Button = Object.FindDescendant(PlaceholderScreenView.ButtonName)?.GetComponent<Button>();
     }
@@ -36,12 +33,4 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder
         }
         HideImmediate();
     }
-
-    public override void TransitionIn() => Fade?.TransitionIn();
-
-    public override void TransitionOut() => Fade?.TransitionOut();
-
-    public override void HideImmediate() => Fade?.HideImmediate();
-
-    public override void ShowImmediate() => Fade?.ShowImmediate();
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tesk.Authentication;
+namespace Tesk.Controller;
 
 /// <summary>Date-time texts of the backend: ISO 8601 round-trip, read culture-independently, used as local time.</summary>
 public static class WireTime

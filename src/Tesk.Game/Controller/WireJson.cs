@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Tesk.Authentication;
+namespace Tesk.Controller;
 
 /// <summary>
 /// The JSON writer and readers of the account requests. Bodies are written with every member present
