@@ -11,7 +11,7 @@ public sealed class DesktopOptions
     public const string Usage =
         "usage: Tesk.Desktop [--frames N] [--screenshot-frame N | --screenshot-screen ROUTE] [--screenshot-out FILE.png] "
         + "[--data-dir DIR] "
-        + "[--lang CULTURE] [--scene placeholder|" + Demo.AlertDemoScene.OptionName + "|" + Tesk.Desktop.InputTestScene.OptionName + "]";
+        + "[--lang CULTURE] [--scene placeholder|" + Demo.AlertDemoScene.OptionName + "|" + Demo.ContentSheetScene.OptionName + "|" + Tesk.Desktop.InputTestScene.OptionName + "]";
 
     /// <summary>The stand-in scene named on the command line: the window check without the game.</summary>
     public const string PlaceholderSceneOption = "placeholder";
@@ -42,6 +42,9 @@ public sealed class DesktopOptions
     /// <summary>Run the alert demo scene instead of the game.</summary>
     public bool AlertDemoScene { get; private init; }
 
+    /// <summary>Run the challenge content sheet instead of the game.</summary>
+    public bool ContentSheetScene { get; private init; }
+
     /// <summary>Run the text-input test scene instead of the game.</summary>
     public bool InputTestScene { get; private init; }
 
@@ -54,6 +57,7 @@ public sealed class DesktopOptions
         var placeholder = false;
         var alertDemo = false;
         var inputTest = false;
+        var contentSheet = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -106,6 +110,11 @@ public sealed class DesktopOptions
                         alertDemo = true;
                         break;
                     }
+                    if (scene == Demo.ContentSheetScene.OptionName)
+                    {
+                        contentSheet = true;
+                        break;
+                    }
                     if (scene == Tesk.Desktop.InputTestScene.OptionName)
                     {
                         inputTest = true;
@@ -113,7 +122,7 @@ public sealed class DesktopOptions
                     }
                     if (scene != PlaceholderSceneOption)
                         return Fail(out error, "--scene knows only '" + PlaceholderSceneOption + "', '" + Demo.AlertDemoScene.OptionName
-                            + "' and '" + Tesk.Desktop.InputTestScene.OptionName + "'");
+                            + "', '" + Demo.ContentSheetScene.OptionName + "' and '" + Tesk.Desktop.InputTestScene.OptionName + "'");
                     placeholder = true;
                     break;
                 default:
@@ -135,6 +144,7 @@ public sealed class DesktopOptions
             PlaceholderScene = placeholder,
             AlertDemoScene = alertDemo,
             InputTestScene = inputTest,
+            ContentSheetScene = contentSheet,
         };
         return true;
     }

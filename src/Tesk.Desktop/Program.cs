@@ -113,6 +113,12 @@ public static class Program
             host.Engine.Scenes.LoadScene(AlertDemoScene.SceneName);
             return host.Run();
         }
+        if (options.ContentSheetScene)
+        {
+            host.Engine.Scenes.Register(ContentSheetScene.SceneName, ContentSheetScene.Build);
+            host.Engine.Scenes.LoadScene(ContentSheetScene.SceneName);
+            return host.Run();
+        }
         SecureStore.Current = SecretServiceStore.Connect();
         SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
         var backend = LocalBackendLauncher.Start(ApiClient.Config, DataFiles.Root);

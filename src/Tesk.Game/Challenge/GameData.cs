@@ -9,6 +9,12 @@ public sealed class GameData
     /// <summary>Shown for the rival of a game that has no opponent yet.</summary>
     public const string NoOpponentName = "...";
 
+    /// <summary>The type of a game against the built-in house opponent (the quick game), as the backend writes it.</summary>
+    public const string HouseGameType = "quick";
+
+    /// <summary>The avatar index of the house opponent.</summary>
+    public const int HouseOpponentAvatar = 8;
+
     public string? uniqueId { get; set; }
 
     public string? type { get; set; }
@@ -46,6 +52,8 @@ public sealed class GameData
     public bool challengerHaveCollectedResult { get; set; }
 
     public bool opponentHaveCollectedResult { get; set; }
+
+    public bool IsHouseGame() => string.Equals(type, HouseGameType, StringComparison.Ordinal);
 
     public string? GetPlayerNotOnTurn()
         => string.Equals(currentPlayerTurn, challenger, StringComparison.Ordinal) ? opponent : challenger;

@@ -240,6 +240,14 @@ public sealed class UserData
         return reply;
     }
 
+    /// <summary>Reloads the request lists from the game service; the outcome is only logged.</summary>
+    public async Task ReloadRequests()
+    {
+        PlatformLog.Info("Reloading the player's request lists");
+        var reply = await GameApi.RefreshRequests();
+        PlatformLog.Info(reply.IsError() ? "Request lists not reloaded: " + reply.Name : "Request lists reloaded");
+    }
+
     /// <summary>The story path of the signed-in player; null when an id cannot be one path segment.</summary>
     public static string? BuildHistoryUrl(string? historyId)
     {
