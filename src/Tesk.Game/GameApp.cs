@@ -1,5 +1,6 @@
 using Tesk.Alert;
 using Tesk.Authentication;
+using Tesk.Challenge;
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
@@ -47,11 +48,16 @@ public static class GameApp
         return engine.Scenes.LoadScene(StartSceneName);
     }
 
-    /// <summary>The session's keep-alive runs on the screen router, and an ended session returns to the sign-in screen.</summary>
+    /// <summary>
+    /// The session's keep-alive runs on the screen router, an ended session returns to the sign-in screen, and a
+    /// sign-in loads the challenge's collections.
+    /// </summary>
     static void ConnectSession()
     {
         SessionShell.FindHost = FindRouter;
         SessionShell.NavigateToSignIn = NavigateToSignIn;
+        // Home, the game rows and the avatar screen show avatars and themes before any roulette loads them.
+        SessionShell.SignedIn = ChallengeState.LoadChallengeAssets;
     }
 
     static NavigationController? FindRouter() => Engine.Current?.Scenes.FindFirst<NavigationController>();

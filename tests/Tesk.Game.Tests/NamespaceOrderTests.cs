@@ -14,7 +14,8 @@ public sealed partial class NamespaceOrderTests
     static readonly (string From, string To, string[] Types)[] UpwardRecords =
     [
         ("Tesk.Controller", "Tesk.Authentication", ["AuthenticationState"]),
-        ("Tesk.Controller", "Tesk.Challenge", ["GameData", "PendingRequests", "OnGoingRequests", "RankingData"]),
+        ("Tesk.Controller", "Tesk.Challenge", ["GameData", "PendingRequests", "OnGoingRequests", "RankingData", "GetUserResponse"]),
+        ("Tesk.Controller", "Tesk.Challenge.Screens", ["GameUsersResponse"]),
     ];
 
     static readonly string Root = typeof(NamespaceOrderTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()

@@ -1,11 +1,16 @@
 using Tesk.Controller;
+using Tesk.Platform;
 
 namespace Tesk.Authentication;
 
 /// <summary>The profile of the signed-in player; none before the first sign-in and after a sign-out.</summary>
 public static class CurrentUser
 {
-    public static UserData? User { get; private set; }
+    public static UserData? User
+    {
+        get => UserData.Current;
+        private set => UserData.Current = value;
+    }
 
     /// <summary>Creates the profile from a successful sign-in result.</summary>
     public static void SignIn(LoginResult result)
@@ -20,6 +25,15 @@ public static class CurrentUser
         var game = source.gameData;
         user.InitGameData(game.completedTutorial, game.energy, game.lastEnergyRecharged, game.lastEnergyUsed,
             game.points, game.group);
+        try
+        {
+            SessionShell.SignedIn();
+        }
+        catch (Exception ex)
+        {
+            // What the screens load must not undo a sign-in that succeeded.
+            PlatformLog.Exception(ex, "Loading after the sign-in failed");
+        }
     }
 
     /// <summary>

@@ -1,5 +1,4 @@
 using System.Collections;
-using Tesk.Authentication;
 using Tesk.Challenge;
 using Tesk.Challenge.Screens;
 using Tesk.Debugging;
@@ -93,7 +92,7 @@ public static class GameApi
             return reply;
         if (!WireJson.TryRead<RefreshRequestResponse>(reply.Data, out var lists, out var failure))
             return Unreadable(reply, nameof(RefreshRequestResponse), failure);
-        CurrentUser.User?.SetRequests(lists.pendingData, lists.ongoingData);
+        UserData.Current?.SetRequests(lists.pendingData, lists.ongoingData);
         return reply;
     }
 
@@ -142,7 +141,7 @@ public static class GameApi
     /// </summary>
     public static async Task<RankingResponse?> GetRanking()
     {
-        var group = CurrentUser.User?.GameData.group;
+        var group = UserData.Current?.GameData.group;
         var ranking = Read<RankingResponse>(await Get(BuildRankingPath(group)));
         if (ranking == null)
             return null;
@@ -184,7 +183,7 @@ public static class GameApi
     {
         var reply = await Post(path, WireJson.Write(new GameCompleteRequest(gameId, gameType)));
         await RefreshRequests();
-        if (CurrentUser.User is { } user)
+        if (UserData.Current is { } user)
             await user.RefreshPoints();
         return reply;
     }

@@ -74,6 +74,12 @@ public sealed class UserData
 
     static AuthenticationState Auth => ApiClient.AuthState;
 
+    /// <summary>
+    /// The signed-in player's profile, kept by <c>CurrentUser</c> (a layer up), so the game service can refresh
+    /// it; null when nobody is signed in.
+    /// </summary>
+    public static UserData? Current { get; internal set; }
+
     public void InitPersonalData(string? userId, string? userName, int avatarData, bool avatarCompleted)
         => PersonalData = new UserPersonalData
         {

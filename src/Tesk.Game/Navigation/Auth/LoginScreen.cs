@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tesk.Alert;
 using Tesk.Authentication;
-using Tesk.Challenge;
 using Tesk.Elements;
 using Tesk.Localization;
 using Tesk.Platform;
@@ -239,8 +238,6 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         else
         {
             CurrentUser.SignIn(result);
-            // Home and the game rows show avatars and themes before any roulette loads them.
-            ChallengeState.LoadChallengeAssets();
             SavedCredentials.SaveUserId(userId);
             SavedCredentials.SavePassword(password);
             FindRouter()?.NavigateTo(Routes.Home, null, true);
