@@ -82,6 +82,8 @@ public static class Program
         var readyDeadline = host.Clock.Seconds + 3.0;
         host.FramePresented += frame =>
         {
+            if (frame == 1)
+                ScreenTrace.FirstFrame();
             if (ready || frame < 2)
                 return;
             if (host.Engine.Tweens.ActiveCount > 0 && host.Clock.Seconds < readyDeadline)
