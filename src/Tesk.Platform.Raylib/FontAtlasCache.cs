@@ -23,10 +23,14 @@ internal sealed class FontAtlasCache : IDisposable
     /// <summary>The font file used for fonts that name none.</summary>
     public string? FallbackPath { get; set; }
 
+    /// <summary>Some text of this frame was drawn from an atlas of another size (it gets its own on a later frame).</summary>
+    public bool Approximated { get; private set; }
+
     public void BeginFrame()
     {
         frame++;
         loadsThisFrame = 0;
+        Approximated = false;
     }
 
     public FontAtlas Get(Font? font, float emSize, out FontFace face)
@@ -54,6 +58,7 @@ internal sealed class FontAtlasCache : IDisposable
         if (face.Misses.Count > 64)
             face.Misses.Clear();
         face.Misses[px] = frame;
+        Approximated = true;
         return Touch(Nearest(face, px));
     }
 

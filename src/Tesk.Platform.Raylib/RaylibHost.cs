@@ -12,6 +12,11 @@ namespace Tesk.Platform.Raylib;
 /// Runs the engine in a raylib window: a 540x960 portrait window, resizable, capped at 60 frames per
 /// second. Escape is left to the game (it means "back"); the window's close button quits. All raylib
 /// calls happen on the thread that called <see cref="Open"/>.
+/// The host keeps the frame rate itself rather than through raylib, because a frame whose picture has not
+/// changed is not drawn (the engine decides): then only input is polled, and the window keeps showing the
+/// last picture. raylib does not report exposes, so the picture is drawn again whenever the window may have
+/// lost it (resized, focus or minimised state changed, the pointer came in or moved) and, as a backstop,
+/// every <see cref="RaylibHostOptions.RepaintSeconds"/>.
 /// </summary>
 public sealed class RaylibHost : IHostServices, IDisposable
 {
@@ -21,6 +26,8 @@ public sealed class RaylibHost : IHostServices, IDisposable
     readonly RaylibRenderer renderer = new();
     readonly RaylibClipboard clipboard = new();
     readonly RaylibAudioBackend audio;
+    WindowState lastState;
+    double lastDrawnAt;
     bool disposed;
 
     RaylibHost(RaylibHostOptions options)
@@ -53,8 +60,8 @@ public sealed class RaylibHost : IHostServices, IDisposable
         if (!Rl.IsWindowReady())
             throw new NoDisplayException("The window could not be opened on this display.");
         Rl.SetExitKey(KeyboardKey.Null);
-        if (options.TargetFps > 0)
-            Rl.SetTargetFPS(options.TargetFps);
+        // No frame wait inside raylib: the host paces frames, drawn or not.
+        Rl.SetTargetFPS(0);
         return new RaylibHost(options);
     }
 
@@ -63,7 +70,7 @@ public sealed class RaylibHost : IHostServices, IDisposable
     /// <summary>Frames run so far; raylib's own FPS counter is only right when read every frame.</summary>
     public long FrameCount { get; private set; }
 
-    /// <summary>Raised after each frame has been presented, with its number (1 = first).</summary>
+    /// <summary>Raised after each frame, drawn or not, with its number (1 = first).</summary>
     public event Action<long>? FramePresented;
 
     public RaylibRenderer RaylibRenderer => renderer;
@@ -87,14 +94,31 @@ public sealed class RaylibHost : IHostServices, IDisposable
     public int Run()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        var pacer = new FramePacer(options.TargetFps, Clock);
+        lastState = WindowState.Read();
         while (!Engine.QuitRequested && !Rl.WindowShouldClose())
         {
             FrameCount++;
             var capturing = options.ScreenshotFrame == FrameCount && options.ScreenshotPath != null;
             if (capturing)
                 renderer.RequestCapture(options.ScreenshotPath!);
+            if (renderer.CapturePending || MayHaveLostPicture())
+                Engine.RequestRedraw();
 
-            Engine.RunFrame(options.FixedStep ?? Rl.GetFrameTime());
+            var delta = pacer.BeginFrame();
+            Engine.RunFrame(options.FixedStep ?? delta);
+            if (Engine.LastFrameDrawn)
+            {
+                lastDrawnAt = Clock.Seconds;
+                // Text drawn scaled from a neighbouring atlas gets its own one on a following frame.
+                if (renderer.WantsAnotherFrame)
+                    Engine.RequestRedraw();
+            }
+            else
+            {
+                // EndDrawing polls when a frame is drawn; a kept frame still takes in the window's events.
+                Rl.PollInputEvents();
+            }
 
             try
             {
@@ -109,6 +133,7 @@ public sealed class RaylibHost : IHostServices, IDisposable
                 return renderer.LastCaptureSucceeded == true ? 0 : 1;
             if (options.MaxFrames is { } max && FrameCount >= max)
                 break;
+            pacer.WaitForNextFrame();
         }
         if (options.ScreenshotFrame is { } frame && options.ScreenshotPath != null && FrameCount < frame)
         {
@@ -116,6 +141,22 @@ public sealed class RaylibHost : IHostServices, IDisposable
             return 1;
         }
         return 0;
+    }
+
+    /// <summary>Whether the window may no longer show the last picture, as far as raylib lets us see.</summary>
+    bool MayHaveLostPicture()
+    {
+        var state = WindowState.Read();
+        var changed = !state.Equals(lastState);
+        lastState = state;
+        return changed || Clock.Seconds - lastDrawnAt >= options.RepaintSeconds;
+    }
+
+    /// <summary>What raylib tells of the window after its last event poll.</summary>
+    readonly record struct WindowState(int Width, int Height, bool Focused, bool Minimized, bool CursorInside, System.Numerics.Vector2 Pointer)
+    {
+        public static WindowState Read() => new(Rl.GetScreenWidth(), Rl.GetScreenHeight(), Rl.IsWindowFocused(),
+            Rl.IsWindowMinimized(), Rl.IsCursorOnScreen(), Rl.GetMousePosition());
     }
 
     public void Dispose()

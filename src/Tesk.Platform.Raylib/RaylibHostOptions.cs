@@ -16,6 +16,12 @@ public sealed class RaylibHostOptions
 
     public int TargetFps { get; init; } = 60;
 
+    /// <summary>
+    /// The longest time an unchanged picture goes without being drawn again, in case the window lost it
+    /// without raylib telling (an expose after another window covered it).
+    /// </summary>
+    public double RepaintSeconds { get; init; } = 2.0;
+
     /// <summary>Stop after this many frames (null: run until closed or quit).</summary>
     public int? MaxFrames { get; init; }
 

@@ -32,6 +32,12 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     /// <summary>Result of the last capture: true when the PNG was written.</summary>
     public bool? LastCaptureSucceeded { get; private set; }
 
+    /// <summary>A capture was asked for and the frame for it has not been drawn yet.</summary>
+    public bool CapturePending => capturePath != null;
+
+    /// <summary>The last frame drew some text from an atlas of another size; a frame drawn after it looks right.</summary>
+    public bool WantsAnotherFrame => fonts.Approximated;
+
     /// <summary>Captures the next rendered frame into a PNG file, before it is presented.</summary>
     public void RequestCapture(string path)
     {

@@ -13,7 +13,9 @@ namespace Tesk.Platform;
 /// One running game: the scene tree, the frame loop and the engine services. A host (window or headless)
 /// creates it, installs its main-thread context and calls <see cref="RunFrame"/> once per frame.
 /// Frame order: input → pointer and keyboard events → start and update calls → cooperative tasks →
-/// queued async continuations → tweens → layout → draw.
+/// queued async continuations → tweens → layout → draw. Every frame runs all of it up to building the
+/// draw list; the list goes to the renderer only when it differs from the one drawn last (or a redraw was
+/// asked for), since the window still shows that picture and drawing it again is the costly part.
 /// </summary>
 public sealed class Engine : IDisposable
 {
@@ -25,6 +27,7 @@ public sealed class Engine : IDisposable
     readonly List<Component?> updatables = new();
     readonly List<Component> startQueue = new();
     readonly List<Component> scratch = new();
+    readonly PresentedFrame presented = new();
     int updatableNulls;
     bool disposed;
 
@@ -74,6 +77,18 @@ public sealed class Engine : IDisposable
 
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Frames whose draw list went to the renderer.</summary>
+    public long FramesDrawn { get; private set; }
+
+    /// <summary>Whether the last frame went to the renderer (false: the window kept the picture before it).</summary>
+    public bool LastFrameDrawn { get; private set; }
+
+    /// <summary>
+    /// Draws the next frame even when its draw list is the same as the last one: for pictures the list does
+    /// not describe (the window's content was lost, the renderer approximated something, a capture).
+    /// </summary>
+    public void RequestRedraw() => presented.Invalidate();
+
     /// <summary>Makes this engine the current one for the calling thread and installs its context.</summary>
     public void MakeCurrent()
     {
@@ -111,7 +126,14 @@ public sealed class Engine : IDisposable
         Audio.Update();
         Layout.Update(screen);
         var list = DrawList.Build(screen);
+        LastFrameDrawn = !presented.Matches(list, screen);
+        if (!LastFrameDrawn)
+            return;
+        // Forgotten while drawing: should the renderer fail half-way, the next frame draws again.
+        presented.Invalidate();
         Host.Renderer.Render(list);
+        presented.Store(list, screen);
+        FramesDrawn++;
     }
 
     void RunStartAndUpdate()
