@@ -60,22 +60,7 @@ public sealed class VectorPainter
         var y0 = Math.Max(0, (int)MathF.Floor(bounds.Top));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(bounds.Right));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(bounds.Bottom));
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-            {
-                var hits = 0;
-                for (var sy = 0; sy < Samples; sy++)
-                    for (var sx = 0; sx < Samples; sx++)
-                    {
-                        var p = new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples);
-                        var winding = 0;
-                        foreach (var c in contours)
-                            winding += Winding(c, p);
-                        if (winding != 0)
-                            hits++;
-                    }
-                mask[y * Width + x] = hits / (float)(Samples * Samples);
-            }
+        CoverWinding(default, contours, x0, y0, x1, y1);
         Composite(color);
     }
 
@@ -205,36 +190,95 @@ public sealed class VectorPainter
         var y0 = Math.Max(0, (int)MathF.Floor(min.Y));
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(max.X));
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(max.Y));
-        for (var y = y0; y <= y1; y++)
-            for (var x = x0; x <= x1; x++)
-            {
-                var hits = 0;
-                for (var sy = 0; sy < Samples; sy++)
-                    for (var sx = 0; sx < Samples; sx++)
-                        if (Winding(points, new Vector2(x + (sx + 0.5f) / Samples, y + (sy + 0.5f) / Samples)) != 0)
-                            hits++;
-                mask[y * Width + x] = MathF.Max(mask[y * Width + x], hits / (float)(Samples * Samples));
-            }
+        CoverWinding(points, null, x0, y0, x1, y1);
     }
 
-    static int Winding(ReadOnlySpan<Vector2> poly, Vector2 p)
+    /// <summary>
+    /// Coverage of the pixels in [x0, x1] x [y0, y1] by the shape (one polygon, or several contours), as the
+    /// share of the 4x4 samples with a non-zero winding number. Row by row of samples: each edge crossing the
+    /// row adds its winding to the samples on one side of it, found with the same side test a sample-by-sample
+    /// count would use (that test is monotone along the row), so the result is exactly that count's.
+    /// </summary>
+    void CoverWinding(ReadOnlySpan<Vector2> polygon, IReadOnlyList<Vector2[]>? contours, int x0, int y0, int x1, int y1)
     {
-        var winding = 0;
+        if (x1 < x0 || y1 < y0)
+            return;
+        var columns = x1 - x0 + 1;
+        var samples = columns * Samples;
+        var diff = new int[samples + 1];
+        var hits = new int[columns];
+        for (var y = y0; y <= y1; y++)
+        {
+            Array.Clear(hits);
+            for (var sy = 0; sy < Samples; sy++)
+            {
+                var sampleY = y + (sy + 0.5f) / Samples;
+                Array.Clear(diff);
+                if (contours == null)
+                    AddCrossings(polygon, sampleY, x0, diff);
+                else
+                    foreach (var c in contours)
+                        AddCrossings(c, sampleY, x0, diff);
+                var winding = 0;
+                for (var j = 0; j < samples; j++)
+                {
+                    winding += diff[j];
+                    if (winding != 0)
+                        hits[j / Samples]++;
+                }
+            }
+            for (var i = 0; i < columns; i++)
+            {
+                var at = y * Width + x0 + i;
+                mask[at] = MathF.Max(mask[at], hits[i] / (float)(Samples * Samples));
+            }
+        }
+    }
+
+    /// <summary>Adds the winding of each edge crossing the sample row at <paramref name="sampleY"/> to the samples left of it.</summary>
+    static void AddCrossings(ReadOnlySpan<Vector2> poly, float sampleY, int x0, int[] diff)
+    {
+        var samples = diff.Length - 1;
         for (var i = 0; i < poly.Length; i++)
         {
             var a = poly[i];
             var b = poly[(i + 1) % poly.Length];
-            if (a.Y <= p.Y)
+            int sign;
+            if (a.Y <= sampleY)
             {
-                if (b.Y > p.Y && Cross(a, b, p) > 0)
-                    winding++;
+                if (!(b.Y > sampleY))
+                    continue;
+                sign = 1; // counts where Cross > 0
             }
-            else if (b.Y <= p.Y && Cross(a, b, p) < 0)
+            else if (b.Y <= sampleY)
             {
-                winding--;
+                sign = -1; // counts where Cross < 0
             }
+            else
+            {
+                continue;
+            }
+            // Start from where the edge meets the row, then settle on the exact boundary of the side test.
+            var crossX = a.X + (b.X - a.X) * (sampleY - a.Y) / (b.Y - a.Y);
+            var guess = (crossX - x0) * Samples;
+            var t = float.IsFinite(guess) ? (int)Math.Clamp(MathF.Floor(guess), 0f, samples) : 0;
+            while (t > 0 && !Inside(a, b, sign, SampleX(x0, t - 1), sampleY))
+                t--;
+            while (t < samples && Inside(a, b, sign, SampleX(x0, t), sampleY))
+                t++;
+            if (t == 0)
+                continue;
+            diff[0] += sign;
+            diff[t] -= sign;
         }
-        return winding;
+    }
+
+    static float SampleX(int x0, int sample) => x0 + sample / Samples + (sample % Samples + 0.5f) / Samples;
+
+    static bool Inside(Vector2 a, Vector2 b, int sign, float x, float y)
+    {
+        var cross = Cross(a, b, new Vector2(x, y));
+        return sign > 0 ? cross > 0 : cross < 0;
     }
 
     static float Cross(Vector2 a, Vector2 b, Vector2 p) => (b.X - a.X) * (p.Y - a.Y) - (p.X - a.X) * (b.Y - a.Y);
