@@ -42,7 +42,7 @@ public sealed class ShippedContentTests : IAsyncLifetime
     }
 
     [Fact]
-    public async Task EachThemeServesAtLeastThirtyQuestionsWithFourAnswersInEveryLanguage()
+    public async Task EachThemeServesAtLeastFiftyQuestionsWithFourAnswersInEveryLanguage()
     {
         var player = await Players.NewPlayer(Backend.Api, "Reader");
         var themes = JsonNode.Parse(File.ReadAllText(Path.Combine(TestContent.ShippedContent, "themes.json")))!.AsArray();
@@ -64,7 +64,7 @@ public sealed class ShippedContentTests : IAsyncLifetime
                 seen.Add(id);
                 CheckQuestion(question, categoryText);
             }
-            Assert.True(seen.Count >= 30, $"category {categoryText} has {seen.Count} questions");
+            Assert.True(seen.Count >= 50, $"category {categoryText} has {seen.Count} questions");
             Assert.All(seen, id => Assert.True(allIds.Add(id), $"question id {id} is used twice"));
         }
     }

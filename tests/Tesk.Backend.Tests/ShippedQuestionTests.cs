@@ -15,7 +15,11 @@ public sealed partial class ShippedQuestionTests
 
     private static readonly Lazy<IReadOnlyList<Question>> All = new(Load);
 
+    private static readonly Lazy<IReadOnlyList<Profile>> AllProfiles = new(ReadProfiles);
+
     private static IReadOnlyList<Question> Questions => All.Value;
+
+    private static IReadOnlyList<Profile> Profiles => AllProfiles.Value;
 
     [Fact]
     public void EveryQuestionHasItsTextsInEveryLanguageAndFourDistinctOptionsWithOneRight()
@@ -109,6 +113,38 @@ public sealed partial class ShippedQuestionTests
         Assert.True(Math.Min(smallest, largest) >= numeric.Count / 6, $"smallest {smallest}, largest {largest} of {numeric.Count}");
     }
 
+    [Fact]
+    public void EveryShippedQuestionAndNoOtherHasAProfile()
+    {
+        var profiled = Profiles.Select(p => p.Id).ToList();
+        Assert.Equal(profiled.Count, profiled.Distinct().Count());
+        Assert.Equal(Questions.Select(q => q.Id).Order(StringComparer.Ordinal), profiled.Order(StringComparer.Ordinal));
+    }
+
+    /// <summary>
+    /// A theme holds at least fifty questions, about a quarter of them hard, and at least a fifth each from
+    /// the Arab world and from Brazil and Portugal: the players the game speaks to find themselves in it.
+    /// </summary>
+    [Fact]
+    public void EachThemeIsLargeEnoughHardEnoughAndCloseToItsPlayers()
+    {
+        var levels = Profiles.ToDictionary(p => p.Id);
+        var themes = Questions.GroupBy(q => q.Theme).Select(g => (Theme: g.Key, Profiles: g.Select(q => levels[q.Id]).ToList())).ToList();
+        foreach (var (theme, profiles) in themes)
+        {
+            Assert.True(profiles.Count >= 50, $"theme {theme} has {profiles.Count} questions");
+            foreach (var (what, share) in Shares(profiles))
+            {
+                Assert.True(share >= 0.2, $"theme {theme}: {share:P0} {what}");
+            }
+        }
+        var all = themes.SelectMany(t => t.Profiles).ToList();
+        var hard = Shares(all)["hard"];
+        Assert.True(hard <= 0.35, $"{hard:P0} hard");
+        var easy = all.Count(p => p.Level == "easy") / (double)all.Count;
+        Assert.True(easy <= 0.5, $"{easy:P0} easy");
+    }
+
     [Theory]
     [InlineData("1492", 1492d, 0, 4)]
     [InlineData("1500", 1500d, 0, 2)]
@@ -135,12 +171,34 @@ public sealed partial class ShippedQuestionTests
         Assert.Null(Number.Parse(text));
     }
 
+    private static Dictionary<string, double> Shares(List<Profile> profiles) => new()
+    {
+        ["hard"] = profiles.Count(p => p.Level == "hard") / (double)profiles.Count,
+        ["from the Arab world"] = profiles.Count(p => p.Origin == "arab") / (double)profiles.Count,
+        ["from Brazil and Portugal"] = profiles.Count(p => p.Origin == "lusophone") / (double)profiles.Count,
+    };
+
     private static bool Clean(string text) =>
         !string.IsNullOrWhiteSpace(text) && text == text.Trim() && !text.Contains("  ", StringComparison.Ordinal);
 
     private static string Normal(string text) => text.Trim().ToLowerInvariant();
 
     private static bool IsArabicLetter(char c) => c is >= '\u0620' and <= '\u064A';
+
+    /// <summary>Difficulty and origin of each question, kept beside the tests: the wire record has neither.</summary>
+    private static IReadOnlyList<Profile> ReadProfiles() =>
+        File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "ShippedQuestionProfile.txt"))
+            .Where(line => line.Length > 0 && !line.StartsWith('#'))
+            .Select(line =>
+            {
+                var parts = line.Split(' ');
+                Assert.True(parts.Length is 2 or 3, $"profile line '{line}' is not: id level [origin]");
+                var profile = new Profile(parts[0], parts[1], parts.Length == 3 ? parts[2] : null);
+                Assert.True(profile.Level is "easy" or "medium" or "hard", $"unknown level in '{line}'");
+                Assert.True(profile.Origin is null or "arab" or "lusophone", $"unknown origin in '{line}'");
+                return profile;
+            })
+            .ToList();
 
     private static IReadOnlyList<Question> Load()
     {
@@ -180,6 +238,8 @@ public sealed partial class ShippedQuestionTests
     }
 
     private sealed record Option(bool IsCorrect, Dictionary<string, string> Text);
+
+    private sealed record Profile(string Id, string Level, string? Origin);
 
     /// <summary>A number at the start of an English option, with an optional scale word and a unit after it.</summary>
     private sealed partial record Number(double Value, int Decimals, int SignificantDigits)
