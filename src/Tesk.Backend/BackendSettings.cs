@@ -26,6 +26,7 @@ internal static class BackendSettings
         options.MaxBodyBytes = section.GetValue("MaxBodyBytes", options.MaxBodyBytes);
         options.DefaultGroup = section.GetValue("DefaultGroup", options.DefaultGroup) ?? options.DefaultGroup;
         options.PointsPerWin = section.GetValue("PointsPerWin", options.PointsPerWin);
+        section.GetSection(nameof(LocalBackendOptions.Limits)).Bind(options.Limits);
         options.OutboxFolder = section["OutboxFolder"] is { Length: > 0 } outbox
             ? outbox
             : Path.Combine(options.DataFolder, "outbox");

@@ -42,12 +42,13 @@ public static class LocalBackend
         var logger = loggerFactory.CreateLogger("Tesk.Backend");
 
         var database = new Database(Path.Combine(dataFolder, DatabaseFileName));
+        var hashing = new PasswordHashQueue(options.Limits.PasswordHashingThreads, options.Limits.PasswordHashingQueue);
+        var outbox = new Outbox(options.OutboxFolder, options.Limits.OutboxMessagesKept, logger);
         try
         {
             database.Initialize();
             var content = ContentStore.Load(options.ContentFolder ?? Path.Combine(AppContext.BaseDirectory, "content"), logger);
-            var outbox = new Outbox(options.OutboxFolder);
-            var backend = new BackendContext(options, database, outbox, content);
+            var backend = new BackendContext(options, database, outbox, content, hashing);
 
             var demoPlayers = new List<DemoPlayer>(options.DemoPlayers);
             if (options.LoadDemoPlayersFromSettings)
@@ -63,10 +64,12 @@ public static class LocalBackend
             var port = new Uri(address).Port;
             var baseUrl = $"http://127.0.0.1:{port}";
             logger.LogInformation("Backend listening on {BaseUrl} with data in {Folder}", baseUrl, dataFolder);
-            return new LocalBackendHandle(app, baseUrl, outbox, options, dataFolder, deleteDataFolder, database, loggerFactory);
+            return new LocalBackendHandle(app, baseUrl, backend, dataFolder, deleteDataFolder, loggerFactory);
         }
         catch
         {
+            await outbox.StopAsync();
+            hashing.Dispose();
             database.Dispose();
             loggerFactory.Dispose();
             throw;
@@ -92,7 +95,7 @@ public static class LocalBackend
         }
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(IPAddress.Loopback, options.Port);
+            kestrel.Listen(IPAddress.Loopback, options.Port, ServerRejections.Envelope);
             kestrel.AddServerHeader = false;
             // Our own reader answers oversized bodies with 400; this is only a backstop.
             kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes * 2L;

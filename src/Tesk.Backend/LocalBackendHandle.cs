@@ -4,21 +4,19 @@ namespace Tesk.Backend;
 public sealed class LocalBackendHandle : IAsyncDisposable
 {
     private readonly WebApplication app;
-    private readonly Data.Database database;
+    private readonly BackendContext backend;
     private readonly ILoggerFactory loggerFactory;
     private readonly bool deleteDataFolder;
     private int disposed;
 
-    internal LocalBackendHandle(WebApplication app, string baseUrl, Outbox outbox, LocalBackendOptions options,
-        string dataFolder, bool deleteDataFolder, Data.Database database, ILoggerFactory loggerFactory)
+    internal LocalBackendHandle(WebApplication app, string baseUrl, BackendContext backend, string dataFolder,
+        bool deleteDataFolder, ILoggerFactory loggerFactory)
     {
         this.app = app;
+        this.backend = backend;
         BaseUrl = baseUrl;
-        Outbox = outbox;
-        Options = options;
         DataFolder = dataFolder;
         this.deleteDataFolder = deleteDataFolder;
-        this.database = database;
         this.loggerFactory = loggerFactory;
     }
 
@@ -27,10 +25,10 @@ public sealed class LocalBackendHandle : IAsyncDisposable
 
     public int Port => new Uri(BaseUrl).Port;
 
-    public Outbox Outbox { get; }
+    public Outbox Outbox => backend.Outbox;
 
     /// <summary>The options the backend runs with; its fault switches may be changed at any time.</summary>
-    public LocalBackendOptions Options { get; }
+    public LocalBackendOptions Options => backend.Options;
 
     public string DataFolder { get; }
 
@@ -45,7 +43,9 @@ public sealed class LocalBackendHandle : IAsyncDisposable
         }
         await app.StopAsync();
         await app.DisposeAsync();
-        database.Dispose();
+        await backend.Outbox.StopAsync();
+        backend.Hashing.Dispose();
+        backend.Database.Dispose();
         loggerFactory.Dispose();
         if (deleteDataFolder)
         {

@@ -45,6 +45,9 @@ public sealed class LocalBackendOptions
 
     public int MaxBodyBytes { get; set; } = 64 * 1024;
 
+    /// <summary>Rate, size and queue bounds; test fixtures that sign in often may raise them.</summary>
+    public BackendLimits Limits { get; set; } = new();
+
     /// <summary>Ranking group given to every new account.</summary>
     public string DefaultGroup { get; set; } = "general";
 

@@ -1,11 +1,14 @@
 using System.Globalization;
 using System.Text;
+using System.Threading.Channels;
 
 namespace Tesk.Backend;
 
 /// <summary>
-/// Stands in for e-mail: recovery codes go here and nowhere else (never to a log). Tests read it in memory;
-/// a player of a local game reads the files written to the outbox folder, when one is set.
+/// Stands in for e-mail: recovery codes go here and nowhere else (never to a log). Tests read the recent
+/// messages in memory; a player of a local game reads the files written to the outbox folder, when one is set.
+/// Files are written by one background writer, so a request never waits on the disk, and a request for an
+/// address without an account posts alike and is dropped there, so both take the same time.
 /// </summary>
 public sealed class Outbox
 {
@@ -13,34 +16,43 @@ public sealed class Outbox
     public const string VerificationKind = "verification";
 
     private readonly object gate = new();
-    private readonly List<OutboxMessage> messages = [];
+    private readonly LinkedList<OutboxMessage> recent = new();
+    private readonly int kept;
     private readonly string? folder;
+    private readonly ILogger logger;
+    private readonly Channel<(OutboxMessage Message, bool Deliver)> toWrite =
+        Channel.CreateUnbounded<(OutboxMessage, bool)>(new UnboundedChannelOptions { SingleReader = true });
+    private readonly Task writer;
     private int fileCounter;
 
-    internal Outbox(string? folder)
+    internal Outbox(string? folder, int kept, ILogger logger)
     {
         this.folder = folder;
+        this.kept = Math.Max(1, kept);
+        this.logger = logger;
+        writer = Task.Run(WriteFilesAsync);
     }
 
+    /// <summary>The most recent messages, oldest first.</summary>
     public IReadOnlyList<OutboxMessage> Messages
     {
         get
         {
             lock (gate)
             {
-                return messages.ToArray();
+                return recent.ToArray();
             }
         }
     }
 
-    /// <summary>The newest message of a kind sent to an address (compared without case), or null.</summary>
+    /// <summary>The newest kept message of a kind sent to an address (compared without case), or null.</summary>
     public OutboxMessage? Latest(string to, string kind)
     {
         lock (gate)
         {
-            for (var i = messages.Count - 1; i >= 0; i--)
+            for (var node = recent.Last; node is not null; node = node.Previous)
             {
-                var m = messages[i];
+                var m = node.Value;
                 if (m.Kind == kind && string.Equals(m.To, to.Trim(), StringComparison.OrdinalIgnoreCase))
                 {
                     return m;
@@ -50,19 +62,55 @@ public sealed class Outbox
         }
     }
 
-    internal void Deliver(OutboxMessage message)
+    /// <summary>
+    /// Posts a message. With <paramref name="deliver"/> false (no account at that address) it is only queued
+    /// and dropped by the writer, doing what a delivery does on the request's path.
+    /// </summary>
+    internal void Post(OutboxMessage message, bool deliver)
     {
-        int number;
         lock (gate)
         {
-            messages.Add(message);
-            number = ++fileCounter;
+            if (deliver)
+            {
+                recent.AddLast(message);
+                if (recent.Count > kept)
+                {
+                    recent.RemoveFirst();
+                }
+            }
         }
-        if (folder is null)
+        toWrite.Writer.TryWrite((message, deliver));
+    }
+
+    /// <summary>Writes what is still queued and stops the writer.</summary>
+    internal async Task StopAsync()
+    {
+        toWrite.Writer.TryComplete();
+        await writer;
+    }
+
+    private async Task WriteFilesAsync()
+    {
+        await foreach (var (message, deliver) in toWrite.Reader.ReadAllAsync())
         {
-            return;
+            if (!deliver || folder is null)
+            {
+                continue;
+            }
+            try
+            {
+                Write(message, ++fileCounter);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                logger.LogError("An outbox message could not be written to {Folder}: {Reason}", folder, ex.Message);
+            }
         }
-        Directory.CreateDirectory(folder);
+    }
+
+    private void Write(OutboxMessage message, int number)
+    {
+        Directory.CreateDirectory(folder!);
         // The address is not part of the file name, so no outside text ever shapes a path.
         var name = string.Create(CultureInfo.InvariantCulture,
             $"{message.SentAt.UtcDateTime:yyyyMMdd'T'HHmmss}-{number:D4}-{message.Kind}.txt");
@@ -73,6 +121,6 @@ public sealed class Outbox
         {
             text.Append("Code: ").Append(message.Code).Append('\n');
         }
-        File.WriteAllText(Path.Combine(folder, name), text.ToString());
+        File.WriteAllText(Path.Combine(folder!, name), text.ToString());
     }
 }

@@ -3,7 +3,10 @@ using System.Text.Json;
 
 namespace Tesk.Backend.Load;
 
-/// <summary>A content folder of generated questions, so a load run does not depend on the shipped content.</summary>
+/// <summary>
+/// A content folder of generated questions and the theme names the players send, so a load run does not
+/// depend on the shipped content.
+/// </summary>
 internal static class LoadContent
 {
     public const int Categories = 6;
@@ -29,6 +32,12 @@ internal static class LoadContent
             });
             File.WriteAllText(Path.Combine(folder, $"{category}.json"), JsonSerializer.Serialize(questions));
         }
+        var themes = Enumerable.Range(0, Categories).Select(i => new { CategoryIndex = i, RouletteIndex = i });
+        File.WriteAllText(Path.Combine(root, "themes.json"), JsonSerializer.Serialize(themes));
+        var locale = Directory.CreateDirectory(Path.Combine(root, "locales", "en-US")).FullName;
+        File.WriteAllText(Path.Combine(locale, "version.txt"), "1");
+        var names = SimulatedPlayer.Themes.Select((name, i) => new { Key = $"theme_{i}_name", Value = name });
+        File.WriteAllText(Path.Combine(locale, "LocalizationConfig.json"), JsonSerializer.Serialize(new { Name = "en-US", Fields = names }));
         return root;
     }
 }

@@ -15,7 +15,11 @@ if (players < 1 || seconds < 1 || players > 5000 || seconds > 3600)
 var content = LoadContent.Create();
 try
 {
-    await using var backend = await LocalBackend.StartAsync(new LocalBackendOptions { Port = 0, ContentFolder = content });
+    var options = new LocalBackendOptions { Port = 0, ContentFolder = content };
+    // Every player signs up and in at once from one address; the bounds on that are not what this measures.
+    options.Limits.PasswordChecksPerAddress = new RateLimit(4 * players, 60);
+    options.Limits.PasswordHashingQueue = 2 * players;
+    await using var backend = await LocalBackend.StartAsync(options);
     using var http = new HttpClient(new SocketsHttpHandler { MaxConnectionsPerServer = players })
     {
         BaseAddress = new Uri(backend.BaseUrl),

@@ -13,7 +13,7 @@ namespace Tesk.Backend.Load;
 /// </summary>
 internal sealed class SimulatedPlayer(HttpClient http, int number)
 {
-    private static readonly string[] Themes = ["Science", "History", "Geography", "Sports", "Arts", "Entertainment"];
+    public static readonly string[] Themes = ["Science", "History", "Geography", "Sports", "Arts", "Entertainment"];
 
     private readonly Random random = new(number);
     private readonly Dictionary<int, List<string>> answered = [];

@@ -63,7 +63,7 @@ public sealed class ContentTests(BackendFixture fixture) : IClassFixture<Backend
     public async Task LocaleFileIsServedAsItStands()
     {
         var reply = (await Api.Get("/files/locales/en-US/get?localeFileName=LocalizationConfig", null)).Ok();
-        Assert.Equal(TestContent.LocaleText, reply.DataText);
+        Assert.Equal(TestContent.LocaleText("en-US"), reply.DataText);
     }
 
     [Theory]

@@ -1,5 +1,6 @@
 using System.Text.RegularExpressions;
 using Tesk.Backend.Http;
+using Tesk.Backend.Limits;
 using Tesk.Backend.Wire;
 
 namespace Tesk.Backend.Accounts;
@@ -36,6 +37,10 @@ internal static partial class AccountEndpoints
 
     private static async Task<IResult> SignIn(HttpContext context, BackendContext backend)
     {
+        if (PasswordCheckFlood(context, backend) is { } flood)
+        {
+            return flood;
+        }
         var (model, error) = await JsonBody.ReadAsync<LoginModel>(context);
         if (error is not null)
         {
@@ -67,6 +72,10 @@ internal static partial class AccountEndpoints
 
     private static async Task<IResult> SignUp(HttpContext context, BackendContext backend)
     {
+        if (PasswordCheckFlood(context, backend) is { } flood)
+        {
+            return flood;
+        }
         var (bytes, error) = await JsonBody.ReadBytesAsync(context);
         if (error is not null)
         {
@@ -80,25 +89,23 @@ internal static partial class AccountEndpoints
         return ApiReply.Of(await AccountService.SignUpAsync(backend, form.Value!));
     }
 
-    private static IResult ResendVerification(string projectId, string email, BackendContext backend)
+    private static IResult ResendVerification(string projectId, string email, HttpContext context, BackendContext backend)
     {
         if (!ProjectIdPattern().IsMatch(projectId) || !UserIds.IsWellFormedEmail(email))
         {
             return ApiReply.BadRequest("The project id or the e-mail address is not well formed.");
         }
-        AccountService.ResendVerification(backend, UserIds.Normalize(email));
-        return ApiReply.Ok();
+        return ApiReply.Of(AccountService.ResendVerification(backend, UserIds.Normalize(email), RequestLimits.AddressOf(context)));
     }
 
     /// <summary>Sends a fresh code when the account exists; answers the same either way.</summary>
-    private static async Task<IResult> RequestRecoveryCode(string email, BackendContext backend)
+    private static async Task<IResult> RequestRecoveryCode(string email, HttpContext context, BackendContext backend)
     {
         if (!UserIds.IsWellFormedEmail(email))
         {
             return ApiReply.BadRequest("The e-mail address is not well formed.");
         }
-        await PasswordRecovery.RequestCodeAsync(backend, UserIds.Normalize(email));
-        return ApiReply.Ok();
+        return ApiReply.Of(await PasswordRecovery.RequestCodeAsync(backend, UserIds.Normalize(email), RequestLimits.AddressOf(context)));
     }
 
     private static async Task<IResult> ResetPassword(HttpContext context, BackendContext backend)
@@ -113,10 +120,12 @@ internal static partial class AccountEndpoints
         {
             return ApiReply.BadRequest("email, confirmationCode (6 digits) and newPassword (the digest) are required.");
         }
-        return await PasswordRecovery.ResetAsync(backend, model)
-            ? ApiReply.Ok()
-            : ApiReply.Unauthorized("The confirmation code is not valid.");
+        return ApiReply.Of(await PasswordRecovery.ResetAsync(backend, model));
     }
+
+    /// <summary>A 429 once one address asks for more slow password hashes than any player would.</summary>
+    private static EnvelopeResult? PasswordCheckFlood(HttpContext context, BackendContext backend) =>
+        backend.Limits.PasswordChecksPerAddress.Take(RequestLimits.AddressOf(context)) is { } flood ? ApiReply.Refused(flood) : null;
 
     [GeneratedRegex("^[0-9]{6}$")]
     private static partial Regex CodePattern();

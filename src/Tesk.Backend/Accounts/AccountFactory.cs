@@ -6,9 +6,8 @@ namespace Tesk.Backend.Accounts;
 internal static class AccountFactory
 {
     public static UserRecord NewUser(LocalBackendOptions options, DateTimeOffset now, string userId, string userName,
-        string? userArea, int avatar, string digest)
+        string? userArea, int avatar, (byte[] Salt, byte[] Hash) password, int iterations)
     {
-        var (salt, hash) = PasswordHashing.Hash(digest, options.PasswordIterations);
         return new UserRecord
         {
             UserId = userId,
@@ -17,21 +16,10 @@ internal static class AccountFactory
             Avatar = avatar,
             Energy = UserRecord.MaxEnergy,
             Group = options.DefaultGroup,
-            PasswordSalt = salt,
-            PasswordHash = hash,
-            PasswordIterations = options.PasswordIterations,
+            PasswordSalt = password.Salt,
+            PasswordHash = password.Hash,
+            PasswordIterations = iterations,
             CreatedAt = TimeText.Format(now),
         };
-    }
-
-    /// <summary>Display names: trimmed, 1 to 40 characters, no control characters.</summary>
-    public static string? CleanName(string? name)
-    {
-        var trimmed = name?.Trim();
-        if (string.IsNullOrEmpty(trimmed) || trimmed.Length > 40 || trimmed.Any(char.IsControl))
-        {
-            return null;
-        }
-        return trimmed;
     }
 }

@@ -7,7 +7,7 @@ internal static class DemoPlayerSeeder
     {
         foreach (var player in players)
         {
-            var name = AccountFactory.CleanName(player.Name);
+            var name = DisplayNames.Clean(player.Name);
             if (!UserIds.IsWellFormedEmail(player.Email) || name is null || string.IsNullOrEmpty(player.Password))
             {
                 logger.LogWarning("A demo player in the settings lacks a valid e-mail, name or password; skipped");
@@ -16,7 +16,8 @@ internal static class DemoPlayerSeeder
             var userId = UserIds.Normalize(player.Email);
             // The client sends the digest of the typed password, so that digest is what gets hashed.
             var user = AccountFactory.NewUser(backend.Options, backend.Now, userId, name, null,
-                Math.Clamp(player.Avatar, 0, UserRecord.MaxAvatarIndex), ClientDigest.Of(player.Password));
+                Math.Clamp(player.Avatar, 0, UserRecord.MaxAvatarIndex),
+                PasswordHashing.Hash(ClientDigest.Of(player.Password), backend.Options.PasswordIterations), backend.Options.PasswordIterations);
             var created = backend.Database.WriteAsync(c => AccountStore.InsertIfAbsent(c, user)).GetAwaiter().GetResult();
             if (created)
             {

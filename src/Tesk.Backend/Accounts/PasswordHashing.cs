@@ -40,7 +40,11 @@ internal static class PasswordHashing
         CryptographicOperations.FixedTimeEquals(Derive(digest, salt, iterations), expected);
 
     /// <summary>Spends the same work as a real check, so an unknown account answers as slowly as a wrong password.</summary>
-    public static void SpendDummyWork(string digest, int iterations) => Derive(digest, DummySalt, iterations);
+    public static bool SpendDummyWork(string digest, int iterations)
+    {
+        Derive(digest, DummySalt, iterations);
+        return false;
+    }
 
     private static byte[] Derive(string digest, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.ASCII.GetBytes(digest.ToLowerInvariant()), salt, iterations,

@@ -5,75 +5,106 @@ using Tesk.Backend.Wire;
 
 namespace Tesk.Backend.Accounts;
 
-/// <summary>Recovery codes: 6 digits, single use, valid 15 minutes for 5 tries, delivered to the outbox only.</summary>
+/// <summary>
+/// Recovery codes: 6 digits, single use, valid 15 minutes for 5 tries, delivered to the outbox only. Asking for
+/// codes and trying them are also bounded per account over a window, so fresh codes bring no fresh guesses.
+/// </summary>
 internal static class PasswordRecovery
 {
     private static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(15);
     private const int CodeTries = 5;
+    private static readonly Refusal BadCode = Refusal.Unauthorized("The confirmation code is not valid.");
 
-    /// <summary>Sends a fresh code when the account exists, replacing an earlier one; does nothing otherwise.</summary>
-    public static async Task RequestCodeAsync(BackendContext backend, string userId)
+    /// <summary>
+    /// Sends a fresh code when the account exists, replacing an earlier one. An address without an account
+    /// gets a code stored and posted alike, which is never delivered, so the answer takes the same time.
+    /// </summary>
+    public static async Task<Refusal?> RequestCodeAsync(BackendContext backend, string userId, string clientAddress)
     {
-        var now = backend.Now;
-        var code = await backend.Database.WriteAsync(c =>
+        if (MailLimits.Check(backend, userId, clientAddress) is { } limited)
         {
-            if (AccountStore.Find(c, userId) is null)
-            {
-                return null;
-            }
-            var fresh = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", CultureInfo.InvariantCulture);
-            RecoveryCodeStore.Put(c, userId, CodeHash(userId, fresh), now + CodeLifetime, CodeTries);
-            return fresh;
-        });
-        if (code is not null)
-        {
-            backend.Outbox.Deliver(new OutboxMessage(userId, Outbox.RecoveryKind, code, now));
+            return limited;
         }
+        var now = backend.Now;
+        var code = RandomNumberGenerator.GetInt32(0, 1_000_000).ToString("D6", CultureInfo.InvariantCulture);
+        var exists = await backend.Database.WriteAsync(c =>
+        {
+            ResetCodeStore.DeleteExpired(c, now);
+            ResetCodeStore.Put(c, userId, CodeHash(userId, code), now + CodeLifetime, CodeTries);
+            return AccountStore.Find(c, userId) is not null;
+        });
+        backend.Outbox.Post(new OutboxMessage(userId, Outbox.RecoveryKind, code, now), deliver: exists);
+        return null;
     }
 
-    /// <summary>Sets the new password when the code is the account's and still valid; a wrong code spends a try.</summary>
-    public static async Task<bool> ResetAsync(BackendContext backend, ResetPasswordModel model)
+    /// <summary>
+    /// Sets the new password and ends every session of the account when the code is its own and still valid.
+    /// The code is checked before the new password is hashed, so a wrong guess costs no slow hash.
+    /// </summary>
+    public static async Task<Refusal?> ResetAsync(BackendContext backend, ResetPasswordModel model)
     {
         var userId = UserIds.Normalize(model.Email);
-        var (salt, hash) = PasswordHashing.Hash(model.NewPassword, backend.Options.PasswordIterations);
-        var now = backend.Now;
-        return await backend.Database.WriteAsync(c =>
+        if (backend.Limits.ResetTriesPerAccount.Take(userId) is { } limited)
         {
-            var stored = RecoveryCodeStore.Find(c, userId);
-            if (stored is null)
+            return limited;
+        }
+        var codeHash = CodeHash(userId, model.ConfirmationCode);
+        var now = backend.Now;
+        if (!await backend.Database.WriteAsync(c => CheckCode(c, userId, codeHash, now)))
+        {
+            return BadCode;
+        }
+        var hashed = await backend.Hashing.RunAsync(() => PasswordHashing.Hash(model.NewPassword, backend.Options.PasswordIterations));
+        if (hashed.Refusal is not null)
+        {
+            return hashed.Refusal;
+        }
+        var (salt, hash) = hashed.Value;
+        var changed = await backend.Database.WriteAsync(c =>
+        {
+            // Another reset may have used the code while the hash ran.
+            if (!CheckCode(c, userId, codeHash, now) || AccountStore.Find(c, userId) is not { } user)
             {
                 return false;
             }
-            var (codeHash, expires, triesLeft) = stored.Value;
-            if (expires <= now || triesLeft <= 0)
-            {
-                RecoveryCodeStore.Delete(c, userId);
-                return false;
-            }
-            if (!CryptographicOperations.FixedTimeEquals(codeHash, CodeHash(userId, model.ConfirmationCode)))
-            {
-                if (triesLeft <= 1)
-                {
-                    RecoveryCodeStore.Delete(c, userId);
-                }
-                else
-                {
-                    RecoveryCodeStore.SpendTry(c, userId);
-                }
-                return false;
-            }
-            RecoveryCodeStore.Delete(c, userId);
-            var user = AccountStore.Find(c, userId);
-            if (user is null)
-            {
-                return false;
-            }
+            ResetCodeStore.Delete(c, userId);
             user.PasswordSalt = salt;
             user.PasswordHash = hash;
             user.PasswordIterations = backend.Options.PasswordIterations;
             AccountStore.Update(c, user);
+            TokenStore.DeleteForUser(c, userId);
             return true;
         });
+        return changed ? null : BadCode;
+    }
+
+    /// <summary>Whether the address's code is this one and still valid; a wrong one spends a try, the last try ends the code.</summary>
+    private static bool CheckCode(Data.Sql c, string address, byte[] codeHash, DateTimeOffset now)
+    {
+        var found = ResetCodeStore.Find(c, address);
+        if (found is null)
+        {
+            return false;
+        }
+        var (stored, expires, triesLeft) = found.Value;
+        if (expires <= now || triesLeft <= 0)
+        {
+            ResetCodeStore.Delete(c, address);
+            return false;
+        }
+        if (CryptographicOperations.FixedTimeEquals(stored, codeHash))
+        {
+            return true;
+        }
+        if (triesLeft <= 1)
+        {
+            ResetCodeStore.Delete(c, address);
+        }
+        else
+        {
+            ResetCodeStore.SpendTry(c, address);
+        }
+        return false;
     }
 
     private static byte[] CodeHash(string userId, string code) => SHA256.HashData(Encoding.UTF8.GetBytes(userId + "\n" + code));

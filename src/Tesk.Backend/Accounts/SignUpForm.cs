@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tesk.Backend.Http;
 
 namespace Tesk.Backend.Accounts;
 
@@ -25,10 +26,10 @@ internal sealed record SignUpForm(string UserId, string UserName, string? UserAr
         {
             return Refusal.BadRequest("email must be an e-mail address.");
         }
-        var userName = AccountFactory.CleanName(rawName);
+        var userName = DisplayNames.Clean(rawName);
         if (userName is null)
         {
-            return Refusal.BadRequest("userName must be 1 to 40 characters.");
+            return Refusal.BadRequest("userName must be 1 to 40 characters with a visible one, and no control, format or line break characters.");
         }
         if (!PasswordHashing.IsDigest(digest))
         {
@@ -59,9 +60,13 @@ internal sealed record SignUpForm(string UserId, string UserName, string? UserAr
             var names = new HashSet<string>(StringComparer.Ordinal);
             foreach (var member in doc.RootElement.EnumerateObject())
             {
-                if (!names.Add(member.Name))
+                if (!JsonText.TryGetName(member, out var name))
                 {
-                    return (null, $"{member.Name} appears twice.");
+                    return (null, "A member name is not valid Unicode text.");
+                }
+                if (!names.Add(name))
+                {
+                    return (null, $"{name} appears twice.");
                 }
                 // The client writes every member of its records, so a field left empty arrives as null.
                 if (member.Value.ValueKind == JsonValueKind.Null)
@@ -70,9 +75,13 @@ internal sealed record SignUpForm(string UserId, string UserName, string? UserAr
                 }
                 if (member.Value.ValueKind != JsonValueKind.String)
                 {
-                    return (null, $"The value of {member.Name} must be a text.");
+                    return (null, $"The value of {name} must be a text.");
                 }
-                form.Add(member.Name, member.Value.GetString()!);
+                if (!JsonText.TryGetString(member.Value, out var text))
+                {
+                    return (null, $"The value of {name} is not valid Unicode text.");
+                }
+                form.Add(name, text);
             }
             return (form, null);
         }

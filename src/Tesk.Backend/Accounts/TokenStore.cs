@@ -27,6 +27,14 @@ internal static class TokenStore
         return reader.Read() ? new Caller(reader.GetString(0), reader.GetString(1)) : null;
     }
 
+    /// <summary>Ends every session of an account: none of its tokens works any more.</summary>
+    public static void DeleteForUser(Sql c, string userId)
+    {
+        var cmd = c.Command("DELETE FROM tokens WHERE user_id = $u");
+        cmd.Parameters.AddWithValue("$u", userId);
+        cmd.ExecuteNonQuery();
+    }
+
     public static void DeleteExpired(Sql c, DateTimeOffset now)
     {
         var cmd = c.Command("DELETE FROM tokens WHERE expires_at <= $now");

@@ -17,12 +17,16 @@ internal sealed partial class ContentStore
     private readonly Dictionary<string, string> registrations;
     private readonly Dictionary<int, List<QuestionEntry>> questions;
 
-    private ContentStore(string root, Dictionary<string, string> registrations, Dictionary<int, List<QuestionEntry>> questions)
+    private ContentStore(string root, Dictionary<string, string> registrations, Dictionary<int, List<QuestionEntry>> questions,
+        ThemeNames themes)
     {
         this.root = root;
         this.registrations = registrations;
         this.questions = questions;
+        Themes = themes;
     }
+
+    public ThemeNames Themes { get; }
 
     public static ContentStore Load(string root, ILogger logger)
     {
@@ -30,7 +34,7 @@ internal sealed partial class ContentStore
         {
             logger.LogWarning("Content folder {Folder} does not exist; no content is served", root);
         }
-        return new ContentStore(root, LoadRegistrations(root, logger), LoadQuestions(root, logger));
+        return new ContentStore(root, LoadRegistrations(root, logger), LoadQuestions(root, logger), ThemeNames.Load(root, logger));
     }
 
     /// <summary>The registration definition of a language, or of the default language when it has none.</summary>

@@ -47,13 +47,18 @@ internal static class Schema
             expires_at INTEGER NOT NULL
         );
         CREATE INDEX IF NOT EXISTS tokens_expiry ON tokens (expires_at);
+        CREATE INDEX IF NOT EXISTS tokens_user ON tokens (user_id);
 
-        CREATE TABLE IF NOT EXISTS recovery_codes (
-            user_id TEXT PRIMARY KEY REFERENCES users (user_id),
+        -- Codes are kept for every well-formed address asked for, with an account or without, so a request
+        -- costs the same either way. The earlier table, tied to accounts, held codes of 15 minutes at most.
+        DROP TABLE IF EXISTS recovery_codes;
+        CREATE TABLE IF NOT EXISTS reset_codes (
+            address TEXT PRIMARY KEY,
             code_hash BLOB NOT NULL,
             expires_at INTEGER NOT NULL,
             tries_left INTEGER NOT NULL
         );
+        CREATE INDEX IF NOT EXISTS reset_codes_expiry ON reset_codes (expires_at);
 
         CREATE TABLE IF NOT EXISTS games (
             game_id TEXT PRIMARY KEY,

@@ -66,7 +66,7 @@ internal static class GamePlay
             }
             var game = loaded.Value!;
             var wasComplete = game.Complete;
-            if (GameRules.ApplyRound(game, caller.UserId, update, now) is { } refusal)
+            if (GameRules.ApplyRound(game, caller.UserId, update, backend.Content.Themes, now) is { } refusal)
             {
                 return refusal;
             }

@@ -1,3 +1,4 @@
+using Tesk.Backend.Content;
 using Tesk.Backend.Data;
 using Tesk.Backend.Wire;
 
@@ -19,7 +20,11 @@ internal static class GameRules
     /// <summary>A turn or request is stale when more than a day has passed since its last turn.</summary>
     public static bool IsStale(DateTimeOffset lastTurn, DateTimeOffset now) => now > lastTurn + StaleAfter;
 
-    public static Refusal? ApplyRound(GameRecord game, string caller, GameRoundUpdate update, DateTimeOffset now)
+    /// <summary>
+    /// Applies one answer. A won piece must be one of the six themes by its name in a shipped language, and
+    /// a theme is held once whichever language named it.
+    /// </summary>
+    public static Refusal? ApplyRound(GameRecord game, string caller, GameRoundUpdate update, ThemeNames themes, DateTimeOffset now)
     {
         if (game.State != GameStates.Active)
         {
@@ -54,8 +59,12 @@ internal static class GameRules
                 {
                     return Refusal.BadRequest("themePieceWon must name the theme piece.");
                 }
+                if (UnknownTheme(themes, piece) is { } unknown)
+                {
+                    return unknown;
+                }
                 var wins = game.WinsOf(caller);
-                if (Holds(wins, piece))
+                if (Holds(themes, wins, piece))
                 {
                     return Refusal.Conflict("The player already holds that theme piece.");
                 }
@@ -75,7 +84,11 @@ internal static class GameRules
                     {
                         return Refusal.BadRequest("themePieceWon must name the piece the house takes.");
                     }
-                    if (Holds(game.OpponentWins, piece))
+                    if (UnknownTheme(themes, piece) is { } unknown)
+                    {
+                        return unknown;
+                    }
+                    if (Holds(themes, game.OpponentWins, piece))
                     {
                         return Refusal.Conflict("The house already holds that theme piece.");
                     }
@@ -158,6 +171,15 @@ internal static class GameRules
         game.CurrentTurn = winner == HouseOpponent.Id ? game.Challenger : game.OtherSide(winner);
     }
 
-    private static bool Holds(List<GameDataWin> wins, string piece) =>
-        wins.Exists(w => string.Equals(w.ThemeName, piece, StringComparison.Ordinal));
+    private static Refusal? UnknownTheme(ThemeNames themes, string piece) =>
+        themes.CategoryOf(piece) is null
+            ? Refusal.BadRequest("themePieceWon must be the name of one of the six themes in a shipped language.")
+            : null;
+
+    private static bool Holds(ThemeNames themes, List<GameDataWin> wins, string piece)
+    {
+        var category = themes.CategoryOf(piece);
+        return wins.Exists(w => string.Equals(w.ThemeName, piece, StringComparison.Ordinal) ||
+            themes.CategoryOf(w.ThemeName) == category);
+    }
 }

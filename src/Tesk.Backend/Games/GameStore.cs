@@ -51,6 +51,19 @@ internal static class GameStore
         return r.Read() ? ReadRow(r) : null;
     }
 
+    /// <summary>Whether a direct request between the two players, sent by either, still waits for its answer.</summary>
+    public static bool HasPendingRequestBetween(Sql c, string a, string b)
+    {
+        var cmd = c.Command("""
+            SELECT 1 FROM games
+            WHERE state = 'pending' AND ((challenger = $a AND opponent = $b) OR (challenger = $b AND opponent = $a))
+            LIMIT 1
+            """);
+        cmd.Parameters.AddWithValue("$a", a);
+        cmd.Parameters.AddWithValue("$b", b);
+        return cmd.ExecuteScalar() is not null;
+    }
+
     public static void Insert(Sql c, GameRecord g)
     {
         var cmd = c.Command($"""

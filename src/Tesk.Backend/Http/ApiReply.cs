@@ -22,7 +22,8 @@ internal static class ApiReply
 
     public static EnvelopeResult Error(int status, string message) => new(status, new Envelope(NameOf(status), message, null));
 
-    public static EnvelopeResult Refused(Refusal refusal) => Error(refusal.Status, refusal.Message);
+    public static EnvelopeResult Refused(Refusal refusal) =>
+        new(refusal.Status, new Envelope(NameOf(refusal.Status), refusal.Message, null), refusal.RetryAfter);
 
     /// <summary>200 without payload, or the refusal.</summary>
     public static EnvelopeResult Of(Refusal? refusal) => refusal is null ? Ok() : Refused(refusal);
@@ -41,6 +42,10 @@ internal static class ApiReply
         404 => "NotFound",
         405 => "MethodNotAllowed",
         409 => "Conflict",
+        413 => "PayloadTooLarge",
+        414 => "UriTooLong",
+        429 => "TooManyRequests",
+        431 => "RequestHeaderFieldsTooLarge",
         500 => "ServerError",
         504 => "GatewayTimeout",
         _ => "Error",

@@ -1,14 +1,16 @@
 using System.Text.Json;
+using System.Text.Unicode;
 
 namespace Tesk.Backend.Http;
 
 /// <summary>Reads a request body with a size cap and strict JSON rules; every failure becomes a 400.</summary>
 internal static class JsonBody
 {
-    public static async Task<(T? Value, EnvelopeResult? Error)> ReadAsync<T>(HttpContext context)
+    /// <summary>The body as a <typeparamref name="T"/>; <paramref name="maxBytes"/> may tighten the configured cap.</summary>
+    public static async Task<(T? Value, EnvelopeResult? Error)> ReadAsync<T>(HttpContext context, int? maxBytes = null)
         where T : class
     {
-        var (bytes, error) = await ReadBytesAsync(context);
+        var (bytes, error) = await ReadBytesAsync(context, maxBytes);
         if (error is not null)
         {
             return (null, error);
@@ -22,17 +24,18 @@ internal static class JsonBody
             var value = JsonSerializer.Deserialize<T>(bytes, WireJson.Options);
             return value is null ? (null, ApiReply.BadRequest("The body must be a JSON object.")) : (value, null);
         }
-        catch (JsonException ex)
+        catch (Exception ex) when (ex is JsonException or InvalidOperationException)
         {
-            // The serializer's text names the member and the expected type, never the value.
-            return (null, ApiReply.BadRequest("Malformed body: " + FirstLine(ex.Message)));
+            // The serializer's own text names our types; say what is wrong in the wire's terms instead.
+            return (null, ApiReply.BadRequest(BodyProblems.Explain(typeof(T), bytes)));
         }
     }
 
-    /// <summary>Reads the body as bytes, refusing more than the configured cap.</summary>
-    public static async Task<(byte[] Bytes, EnvelopeResult? Error)> ReadBytesAsync(HttpContext context)
+    /// <summary>Reads the body as bytes of UTF-8 text, refusing more than the cap.</summary>
+    public static async Task<(byte[] Bytes, EnvelopeResult? Error)> ReadBytesAsync(HttpContext context, int? maxBytes = null)
     {
-        var cap = context.RequestServices.GetRequiredService<LocalBackendOptions>().MaxBodyBytes;
+        var configured = context.RequestServices.GetRequiredService<LocalBackendOptions>().MaxBodyBytes;
+        var cap = Math.Min(configured, maxBytes ?? configured);
         var request = context.Request;
         if (request.ContentLength is long declared && declared > cap)
         {
@@ -61,7 +64,8 @@ internal static class JsonBody
             }
             buffer.Write(chunk, 0, read);
         }
-        return (buffer.ToArray(), null);
+        var bytes = buffer.ToArray();
+        return Utf8.IsValid(bytes) ? (bytes, null) : ([], ApiReply.BadRequest("The body is not valid UTF-8 text."));
     }
 
     public static EnvelopeResult TooLarge(HttpContext context, int cap)
@@ -69,11 +73,5 @@ internal static class JsonBody
         // The rest of the body stays unread, so the connection cannot carry another request.
         context.Response.Headers.Connection = "close";
         return ApiReply.BadRequest($"The body is larger than {cap} bytes.");
-    }
-
-    private static string FirstLine(string text)
-    {
-        var cut = text.IndexOfAny(['\r', '\n', '|']);
-        return (cut < 0 ? text : text[..cut]).Trim();
     }
 }

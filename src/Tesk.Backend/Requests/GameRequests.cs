@@ -14,7 +14,10 @@ internal static class GameRequests
     public static RefreshRequestResponse ListsOf(BackendContext backend, Caller caller) =>
         backend.Database.Read(c => GameStore.ListsFor(c, caller.UserId));
 
-    /// <summary>A pending direct game from the caller to another registered player.</summary>
+    /// <summary>
+    /// A pending direct game from the caller to another registered player; one at a time between two players,
+    /// whichever of them sent it, so a player cannot fill another's list.
+    /// </summary>
     public static Task<Refusal?> SendAsync(BackendContext backend, Caller caller, string opponent)
     {
         var now = backend.Now;
@@ -23,6 +26,10 @@ internal static class GameRequests
             if (AccountStore.Find(c, opponent) is null)
             {
                 return Refusal.NotFound("No such player.");
+            }
+            if (GameStore.HasPendingRequestBetween(c, caller.UserId, opponent))
+            {
+                return Refusal.Conflict("A request between the two players is waiting for its answer.");
             }
             GameStore.Insert(c, GameRecord.New(GameKinds.Direct, GameStates.Pending, caller.UserId, opponent, now));
             return null;

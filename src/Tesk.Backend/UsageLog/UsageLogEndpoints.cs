@@ -1,5 +1,6 @@
 using Tesk.Backend.Accounts;
 using Tesk.Backend.Http;
+using Tesk.Backend.Limits;
 using Tesk.Backend.Wire;
 
 namespace Tesk.Backend.UsageLog;
@@ -20,10 +21,17 @@ internal static class UsageLogEndpoints
     private static async Task<IResult> SessionPing(string sessionId, Caller caller, BackendContext backend) =>
         ApiReply.Of(await UsageRecords.PingAsync(backend, caller, sessionId));
 
-    /// <summary>Sent with the empty token, so the e-mail is kept as the record states it.</summary>
+    /// <summary>
+    /// Sent with the empty token, so the e-mail is kept as the record states it; being open to anyone, these
+    /// records are bounded in size and in rate per address.
+    /// </summary>
     private static async Task<IResult> DeviceRecord(HttpContext context, BackendContext backend, string kind)
     {
-        var (record, error) = await JsonBody.ReadAsync<LogDeviceDataModel>(context);
+        if (backend.Limits.UsageRecordsPerAddress.Take(RequestLimits.AddressOf(context)) is { } flood)
+        {
+            return ApiReply.Refused(flood);
+        }
+        var (record, error) = await JsonBody.ReadAsync<LogDeviceDataModel>(context, backend.Options.Limits.MaxUsageRecordBytes);
         if (error is not null)
         {
             return error;

@@ -16,10 +16,14 @@ public sealed class Api(HttpClient http)
 
     public Task<Reply> Put(string path, object? body, string? token = "") => Send(HttpMethod.Put, path, Json(body), token);
 
-    public async Task<Reply> Send(HttpMethod method, string path, string? body, string? token = "")
+    public Task<Reply> Send(HttpMethod method, string path, string? body, string? token = "") =>
+        SendBytes(method, path, body is null ? [] : Encoding.UTF8.GetBytes(body), token);
+
+    /// <summary>Sends the body bytes as they are, so a test can send text that is not valid UTF-8.</summary>
+    public async Task<Reply> SendBytes(HttpMethod method, string path, byte[] body, string? token = "")
     {
         using var request = new HttpRequestMessage(method, path);
-        request.Content = new ByteArrayContent(body is null ? [] : Encoding.UTF8.GetBytes(body));
+        request.Content = new ByteArrayContent(body);
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         if (token is not null)
         {
@@ -27,7 +31,10 @@ public sealed class Api(HttpClient http)
         }
         using var response = await Http.SendAsync(request);
         var text = await response.Content.ReadAsStringAsync();
-        return ParseEnvelope((int)response.StatusCode, text);
+        return ParseEnvelope((int)response.StatusCode, text) with
+        {
+            RetryAfter = response.Headers.RetryAfter?.Delta,
+        };
     }
 
     public static Reply ParseEnvelope(int status, string text)

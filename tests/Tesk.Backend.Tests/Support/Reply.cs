@@ -5,6 +5,9 @@ namespace Tesk.Backend.Tests.Support;
 /// <summary>A reply, already checked to be the envelope: Name and Message texts, Data a text or null.</summary>
 public sealed record Reply(int Status, string Name, string Message, string? DataText)
 {
+    /// <summary>The Retry-After header, which a 429 carries.</summary>
+    public TimeSpan? RetryAfter { get; init; }
+
     /// <summary>Data parsed as the JSON document it carries.</summary>
     public JsonNode Data => JsonNode.Parse(DataText ?? throw new InvalidOperationException($"No data in a {Status} reply"))!;
 

@@ -3,13 +3,12 @@ using System.Text.Json;
 namespace Tesk.Backend.Tests.Support;
 
 /// <summary>
-/// A small content folder of our own: three questions per category, two locales, and the shipped
-/// registration definitions (which the tests check as they are).
+/// A small content folder of our own: three questions per category, two locales with a greeting and the
+/// theme names, and the shipped themes and registration definitions (which the tests check as they are).
 /// </summary>
 public static class TestContent
 {
     public const int QuestionsPerCategory = 3;
-    public const string LocaleText = "{\"Entries\":[{\"Key\":\"hello\",\"Value\":\"Olá, مرحبا\"}]}\n";
 
     public static string ShippedContent => Path.Combine(AppContext.BaseDirectory, "content");
 
@@ -26,8 +25,9 @@ public static class TestContent
         {
             var folder = Directory.CreateDirectory(Path.Combine(root, "locales", lang)).FullName;
             File.WriteAllText(Path.Combine(folder, "version.txt"), version);
-            File.WriteAllText(Path.Combine(folder, "LocalizationConfig.json"), LocaleText);
+            File.WriteAllText(Path.Combine(folder, "LocalizationConfig.json"), LocaleText(lang));
         }
+        File.Copy(Path.Combine(ShippedContent, "themes.json"), Path.Combine(root, "themes.json"));
         File.WriteAllText(Path.Combine(root, "locales", "secret.json"), "{\"outside\":true}");
         var registration = Directory.CreateDirectory(Path.Combine(root, "registration")).FullName;
         foreach (var file in Directory.EnumerateFiles(Path.Combine(ShippedContent, "registration"), "*.json"))
@@ -38,6 +38,22 @@ public static class TestContent
     }
 
     public static string QuestionId(int category, int n) => $"c{category}-q{n}";
+
+    /// <summary>The locale file of a language: a greeting, and each theme's name under its category index.</summary>
+    public static string LocaleText(string lang)
+    {
+        var fields = new List<Dictionary<string, string>> { new() { ["Key"] = "hello", ["Value"] = "Olá, مرحبا" } };
+        using var themes = JsonDocument.Parse(File.ReadAllText(Path.Combine(ShippedContent, "themes.json")));
+        foreach (var theme in themes.RootElement.EnumerateArray())
+        {
+            fields.Add(new()
+            {
+                ["Key"] = $"theme_{theme.GetProperty("CategoryIndex").GetInt32()}_name",
+                ["Value"] = theme.GetProperty("Names").GetProperty(lang).GetString()!,
+            });
+        }
+        return JsonSerializer.Serialize(new Dictionary<string, object> { ["Name"] = lang, ["Fields"] = fields }) + "\n";
+    }
 
     private static object Question(int category, int n) => new Dictionary<string, object>
     {
