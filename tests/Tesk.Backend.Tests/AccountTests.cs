@@ -132,6 +132,73 @@ public sealed class AccountTests(BackendFixture fixture) : IClassFixture<Backend
         (await Players.SignInReply(Api, player.UserId, "brand-new-1")).Ok();
     }
 
+    [Fact]
+    public async Task APasswordResetEndsEverySessionOfTheAccount()
+    {
+        var player = await Players.NewPlayer(Api, "Reset");
+        var second = await Players.SignIn(Api, player.UserId);
+        var other = await Players.NewPlayer(Api, "Bystander");
+        (await Api.Get("/auth/password/code/" + Uri.EscapeDataString(player.UserId))).Ok();
+        var code = fixture.Backend.Handle.Outbox.Latest(player.UserId, Outbox.RecoveryKind)!.Code!;
+
+        (await Reset(player.UserId, code, "after-reset-1")).Ok();
+
+        foreach (var session in new[] { player, second })
+        {
+            (await Api.Get("/game/user/points", session.IdToken)).Is(401);
+            (await Api.Post("/auth/refresh", new { refreshToken = session.RefreshToken }, session.IdToken)).Is(401);
+        }
+        (await Api.Get("/game/user/points", other.IdToken)).Ok();
+        var fresh = await Players.SignIn(Api, player.UserId, "after-reset-1");
+        (await Api.Get("/game/user/points", fresh.IdToken)).Ok();
+    }
+
+    [Theory]
+    [InlineData("\u200b", 400)]
+    [InlineData("\ufeff", 400)]
+    [InlineData("\u200b\u200c\u200d", 400)]
+    [InlineData("\u202eevil", 400)]
+    [InlineData("Ana\u2066li", 400)]
+    [InlineData("Ana\u200fBob", 400)]
+    [InlineData("Ana\u2028Bob", 400)]
+    [InlineData("\u3164", 400)]
+    [InlineData("\u0301\u0301", 400)]
+    [InlineData("\u00a0", 400)]
+    [InlineData("Zoë Ávila", 200)]
+    [InlineData("محمد", 200)]
+    [InlineData("O'Neil-Smith 2", 200)]
+    [InlineData("李小龙", 200)]
+    public async Task DisplayNamesNeedAVisibleCharacterAndNoFormatCharacters(string jsonName, int status)
+    {
+        var email = Players.NewEmail("name");
+        var body = $$"""{"email":"{{email}}","userName":"{{jsonName}}","password":"{{Players.Digest(Players.DefaultPassword)}}"}""";
+
+        (await Api.Post("/auth/signup", body)).Is(status);
+
+        (await Players.SignInReply(Api, email, Players.DefaultPassword)).Is(status == 200 ? 200 : 401);
+    }
+
+    [Fact]
+    public async Task AnOutboxThatCannotBeWrittenChangesNoAnswer()
+    {
+        var notAFolder = Path.GetTempFileName();
+        try
+        {
+            await using var backend = await TestBackend.StartAsync(o => o.OutboxFolder = Path.Combine(notAFolder, "outbox"));
+            var player = await Players.NewPlayer(backend.Api, "Mailer");
+            foreach (var address in new[] { player.UserId, Players.NewEmail("ghost") })
+            {
+                (await backend.Api.Get("/auth/password/code/" + Uri.EscapeDataString(address))).Ok();
+                (await backend.Api.Get($"/auth/tesk-local/verification/{Uri.EscapeDataString(address)}/resend")).Ok();
+            }
+            Assert.NotNull(backend.Handle.Outbox.Latest(player.UserId, Outbox.RecoveryKind));
+        }
+        finally
+        {
+            File.Delete(notAFolder);
+        }
+    }
+
     [Theory]
     [InlineData(5, 0, 401)]
     [InlineData(4, 0, 200)]

@@ -123,6 +123,28 @@ public sealed class ContentTests(BackendFixture fixture) : IClassFixture<Backend
     }
 
     [Fact]
+    public async Task ThemePieceNamesAreTheThemeNamesOfTheLocaleFilesAsTheyAreServed()
+    {
+        var content = TestContent.Create();
+        await using var backend = await TestBackend.StartAsync(contentFolder: content);
+        var player = await Players.NewPlayer(backend.Api, "Namer");
+        var game = await Play.NewQuick(backend.Api, player);
+        (await Play.SendRound(backend.Api, player, game, Play.Wrong, "Painting")).Is(400);
+
+        // A new locale version renames a theme; no restart is needed for the new name.
+        var folder = Path.Combine(content, "locales", "en-US");
+        var file = Path.Combine(folder, "LocalizationConfig.json");
+        File.WriteAllText(file, File.ReadAllText(file).Replace("\"Arts\"", "\"Painting\"", StringComparison.Ordinal));
+        File.WriteAllText(Path.Combine(folder, "version.txt"), "4");
+
+        game = await Play.Answer(backend.Api, player, game, Play.Wrong, "Painting");
+        Assert.Equal("Painting", game["opponentWins"]![0]!["ThemeName"]!.GetValue<string>());
+        (await Play.SendRound(backend.Api, player, game, Play.Wrong, "Artes")).Is(409);
+        (await Play.SendRound(backend.Api, player, game, Play.Wrong, "Arts")).Is(400);
+        Directory.Delete(content, recursive: true);
+    }
+
+    [Fact]
     public async Task ABrokenVersionFileIsAServerErrorNeverAGatewayTimeout()
     {
         var folder = Directory.CreateDirectory(Path.Combine(fixture.Backend.ContentFolder, "locales", "ar")).FullName;

@@ -62,8 +62,12 @@ public sealed class DuelTests(BackendFixture fixture) : IClassFixture<BackendFix
         (await Play.SendRound(Api, ben, game, Play.Wrong)).Is(409);
 
         (await Play.Complete(Api, ana, game, "collect")).Ok();
+        // Each side's flag is its own: the winner's collect marks the challenger's copy only.
+        Assert.Equal((true, false), Collected(await Play.Get(Api, ben, game)));
         (await Play.Complete(Api, ana, game, "collect")).Ok();
+        Assert.Equal((true, false), Collected(await Play.Get(Api, ana, game)));
         (await Play.Complete(Api, ben, game, "acknowledge")).Ok();
+        Assert.Equal((true, true), Collected(await Play.Get(Api, ana, game)));
         (await Play.Complete(Api, ben, game, "acknowledge")).Ok();
 
         Assert.DoesNotContain(Play.Id(game), (await Play.Lists(Api, ben)).Ongoing);
@@ -71,6 +75,34 @@ public sealed class DuelTests(BackendFixture fixture) : IClassFixture<BackendFix
         var final = await Play.Get(Api, ben, game);
         Assert.True(final["challengerHaveCollectedResult"]!.GetValue<bool>());
         Assert.True(final["opponentHaveCollectedResult"]!.GetValue<bool>());
+    }
+
+    [Fact]
+    public async Task TheOpponentsAcknowledgeAloneMarksOnlyTheOpponentsCopy()
+    {
+        var a = await Players.NewPlayer(Api, "Kai");
+        var b = await Players.NewPlayer(Api, "Lee");
+        var game = await Play.FinishedDuel(Api, a, b);
+
+        (await Play.Complete(Api, b, game, "acknowledge")).Ok();
+
+        Assert.Equal((false, true), Collected(await Play.Get(Api, a, game)));
+        Assert.DoesNotContain(Play.Id(game), (await Play.Lists(Api, b)).Ongoing);
+    }
+
+    [Fact]
+    public async Task SixThemesWinWhicheverShippedLanguageNamesThem()
+    {
+        var a = await Players.NewPlayer(Api, "Mo");
+        var b = await Players.NewPlayer(Api, "Nia");
+        var game = await Play.AcceptedDirectGame(Api, a, b);
+        foreach (var piece in new[] { "Ciência", "History", "جغرافيا", "Esportes", "Arts", "ترفيه" })
+        {
+            Assert.False(game["gameIsComplete"]!.GetValue<bool>());
+            game = await Play.WinPiece(Api, a, game, piece);
+        }
+        Assert.True(game["gameIsComplete"]!.GetValue<bool>());
+        Assert.Equal("ترفيه", game["challengerWins"]![5]!["ThemeName"]!.GetValue<string>());
     }
 
     [Fact]
@@ -93,6 +125,14 @@ public sealed class DuelTests(BackendFixture fixture) : IClassFixture<BackendFix
         { "theme piece with one correct answer", [1], 2, "Arts", 409 },
         { "theme piece without a name", [1, 1], 2, null, 400 },
         { "theme piece already held", [1, 1, -1, 1, 1], 2, "Arts", 409 },
+        { "theme piece held under its name in another language", [1, 1, -1, 1, 1], 2, "Artes", 409 },
+        { "theme piece held under its Arabic name", [1, 1, -1, 1, 1], 2, "فنون", 409 },
+        { "theme piece that names no theme", [1, 1], 2, "Chemistry", 400 },
+        { "theme piece named in lower case", [1, 1], 2, "arts", 400 },
+        { "theme piece with a NUL", [1, 1], 2, "Arts\0", 400 },
+        { "theme piece with a control character", [1, 1], 2, "Ar\u0007ts", 400 },
+        { "theme piece with a line break", [1, 1], 2, "Ar\nts", 400 },
+        { "theme piece of the display name in no shipped language", [1, 1], 2, "Sciences", 400 },
         { "unknown status", [], 4, null, 400 },
         { "status zero", [], 0, null, 400 },
     };
@@ -140,6 +180,9 @@ public sealed class DuelTests(BackendFixture fixture) : IClassFixture<BackendFix
         (await Play.Complete(Api, a, game, "collect")).Is(409);
         (await Play.Complete(Api, b, game, "acknowledge")).Is(409);
     }
+
+    private static (bool Challenger, bool Opponent) Collected(JsonNode game) =>
+        (game["challengerHaveCollectedResult"]!.GetValue<bool>(), game["opponentHaveCollectedResult"]!.GetValue<bool>());
 
     [Fact]
     public async Task EveryAcceptedUpdateStampsTheBackendsTime()

@@ -22,6 +22,8 @@ public sealed class HouseGameTests(BackendFixture fixture) : IClassFixture<Backe
             {
                 (await Play.SendRound(Api, player, game, Play.Wrong, Play.Themes[0])).Is(409);
                 (await Play.SendRound(Api, player, game, Play.Wrong)).Is(400);
+                (await Play.SendRound(Api, player, game, Play.Wrong, "Chemistry")).Is(400);
+                (await Play.SendRound(Api, player, game, Play.Wrong, "Ciência")).Is(409);
             }
             game = await Play.Answer(Api, player, game, Play.Wrong, Play.Themes[i]);
             Assert.Equal((i + 1, player.UserId, 0), (Play.Wins(game, "opponent"), Play.Turn(game), game["currentRoundPoints"]!.GetValue<int>()));

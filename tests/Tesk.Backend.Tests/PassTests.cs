@@ -30,6 +30,7 @@ public sealed class PassTests(BackendFixture fixture) : IClassFixture<BackendFix
     public static TheoryData<string> Refusals => new()
     {
         "complete game", "not stale", "house game", "open game", "names do not fit", "request not accepted",
+        "a stranger asks", "the passer asks",
     };
 
     [Theory]
@@ -60,6 +61,15 @@ public sealed class PassTests(BackendFixture fixture) : IClassFixture<BackendFix
             case "names do not fit":
                 game = await Play.AcceptedDirectGame(Api, a, b);
                 (passed, asking) = (b.UserId, a.UserId);
+                break;
+            case "a stranger asks":
+                // The passer is right; handing the turn to someone outside the game would stall it.
+                game = await Play.AcceptedDirectGame(Api, a, b);
+                asking = (await Players.NewPlayer(Api, "Stranger")).UserId;
+                break;
+            case "the passer asks":
+                game = await Play.AcceptedDirectGame(Api, a, b);
+                asking = a.UserId;
                 break;
             default:
                 (await Api.Post("/game/requests/direct", new { userId = a.UserId, opponentId = b.UserId }, a.IdToken)).Ok();

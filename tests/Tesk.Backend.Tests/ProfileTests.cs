@@ -78,6 +78,25 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
     }
 
     [Fact]
+    public async Task SpendingFromAFullBudgetRestartsTheRefillClock()
+    {
+        var player = await Players.NewPlayer(Api, "Fay");
+        (await Api.Post("/game/user/energy/spend", new { userId = player.UserId }, player.IdToken)).Ok();
+        fixture.Clock.Advance(TimeSpan.FromMinutes(30));
+        (await Recharge(player)).Ok();
+        Assert.Equal(5, (await Energy(player)).Energy);
+
+        // Full for longer than a refill period: the unit spent now is due 30 minutes after this use, not at once.
+        fixture.Clock.Advance(TimeSpan.FromMinutes(31));
+        (await Api.Post("/game/user/energy/spend", new { userId = player.UserId }, player.IdToken)).Ok();
+        (await Recharge(player)).Is(409);
+        fixture.Clock.Advance(TimeSpan.FromMinutes(29));
+        (await Recharge(player)).Is(409);
+        fixture.Clock.Advance(TimeSpan.FromMinutes(1));
+        (await Recharge(player)).Ok();
+    }
+
+    [Fact]
     public async Task EnergyCannotGoBelowZero()
     {
         var player = await Players.NewPlayer(Api, "Eve");

@@ -71,6 +71,24 @@ public sealed class RequestTests(BackendFixture fixture) : IClassFixture<Backend
         Assert.True((await Api.Get($"/game/games/{id}/direct", a.IdToken)).Ok().Data["rejectByOpponent"]!.GetValue<bool>());
     }
 
+    [Fact]
+    public async Task OnlyOneRequestBetweenTwoPlayersWaitsAtATime()
+    {
+        var a = await Players.NewPlayer(Api, "Xia");
+        var b = await Players.NewPlayer(Api, "Yan");
+        var c = await Players.NewPlayer(Api, "Zed");
+        (await Api.Post("/game/requests/direct", new { userId = a.UserId, opponentId = b.UserId }, a.IdToken)).Ok();
+
+        (await Api.Post("/game/requests/direct", new { userId = a.UserId, opponentId = b.UserId }, a.IdToken)).Is(409);
+        (await Api.Post("/game/requests/direct", new { userId = b.UserId, opponentId = a.UserId }, b.IdToken)).Is(409);
+        (await Api.Post("/game/requests/direct", new { userId = c.UserId, opponentId = b.UserId }, c.IdToken)).Ok();
+        var id = Assert.Single((await Play.Lists(Api, a)).Pending);
+        Assert.Equal(2, (await Play.Lists(Api, b)).Pending.Count);
+
+        (await Play.Respond(Api, b, id, 0)).Ok();
+        (await Api.Post("/game/requests/direct", new { userId = b.UserId, opponentId = a.UserId }, b.IdToken)).Ok();
+    }
+
     [Theory]
     [InlineData("self", 400)]
     [InlineData("nobody@example.com", 404)]

@@ -3,7 +3,7 @@ using System.Text.Json;
 namespace Tesk.Backend.Tests.Support;
 
 /// <summary>
-/// A small content folder of our own: three questions per category, two locales with a greeting and the
+/// A small content folder of our own: three questions per category, the three locales with a greeting and the
 /// theme names, and the shipped themes and registration definitions (which the tests check as they are).
 /// </summary>
 public static class TestContent
@@ -21,7 +21,7 @@ public static class TestContent
             var list = Enumerable.Range(1, QuestionsPerCategory).Select(n => Question(category, n)).ToList();
             File.WriteAllText(Path.Combine(questions, $"{category}.json"), JsonSerializer.Serialize(list));
         }
-        foreach (var (lang, version) in new[] { ("en-US", "3"), ("pt-BR", "7\n") })
+        foreach (var (lang, version) in new[] { ("en-US", "3"), ("pt-BR", "7\n"), ("ar", "5") })
         {
             var folder = Directory.CreateDirectory(Path.Combine(root, "locales", lang)).FullName;
             File.WriteAllText(Path.Combine(folder, "version.txt"), version);
