@@ -32,7 +32,7 @@ internal sealed class Database : IDisposable
         using (var pragmas = writer.CreateCommand())
         {
             // WAL lets readers go on while a change commits; NORMAL syncs at checkpoints, which WAL keeps safe.
-            pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=NORMAL; PRAGMA foreign_keys=ON;";
+            pragmas.CommandText = "PRAGMA journal_mode=WAL; PRAGMA synchronous=FULL; PRAGMA foreign_keys=ON;";
             pragmas.ExecuteNonQuery();
         }
         using var tx = writer.BeginTransaction();
