@@ -165,7 +165,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
         Assert.True(Downloaded);
         Assert.Equal(ShippedLocaleText("ar"), File.ReadAllText(CachePath("ar")));
         Assert.Equal("\u0625\u0644\u063A\u0627\u0621", LocalizationManager.GetText("common_cancel"));
-        Assert.Equal(1, Preferences.Current.GetInt(LanguageService.LocaleVersionKeyPrefix + "ar", -1));
+        Assert.Equal(ShippedVersion("ar"), Preferences.Current.GetInt(LanguageService.LocaleVersionKeyPrefix + "ar", -1));
         Assert.False(File.Exists(VersionFilePath("ar")));
         Assert.True(LanguageService.UpdatePending);
     }
@@ -197,7 +197,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
     [InlineData("pt-BR", null, " 7\n", 7, true)]
     [InlineData("pt-BR", null, "seven", -1, false)]
     [InlineData("pt-BR", 5, "seven", 5, true)]
-    [InlineData("ar", null, null, 1, true)]
+    [InlineData("ar", null, null, 2, true)]
     [InlineData("de-DE", null, null, -1, false)]
     [InlineData("../pt-BR", null, null, -1, false)]
     public void The_local_version_is_the_preference_else_the_version_file_else_the_built_in_one(
@@ -234,7 +234,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
         Assert.Equal(ShippedLocaleText(language), File.ReadAllText(CachePath(language)));
         var version = LocaleWebApi.GetLatestVersionAsync(language);
         Assert.True(host.RunUntil(() => version.IsCompleted, 30));
-        Assert.Equal(1, await version);
+        Assert.Equal(ShippedVersion(language), await version);
     }
 
     [Fact]
@@ -255,7 +255,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
 
         Assert.Equal([("ar", "ar", true)], seen);
         Assert.Equal(HorizontalAlign.Right, label.HorizontalAlign);
-        Assert.Equal(RtlText.ToDisplayText("\u062D\u0633\u0646\u0627"), label.Text);
+        Assert.Equal(RtlText.ToDisplayText("\u062D\u0633\u0646\u064B\u0627"), label.Text);
         Assert.True(host.RunUntil(() => done > 0, 30));
         host.RunFrames(5);
         Assert.Equal(1, done);

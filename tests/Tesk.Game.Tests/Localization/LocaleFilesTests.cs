@@ -68,7 +68,7 @@ public sealed partial class LocaleFilesTests : LocalizationRig
     }
 
     [Fact]
-    public void Every_character_is_ascii_latin_1_a_dash_an_ellipsis_or_arabic_without_harakat()
+    public void Every_character_is_ascii_latin_1_a_dash_an_ellipsis_or_arabic()
     {
         foreach (var language in Languages)
         {
@@ -79,8 +79,6 @@ public sealed partial class LocaleFilesTests : LocalizationRig
                     var allowed = c is (>= ' ' and <= '~') or (>= '\u00A0' and <= '\u00FF') or '\u2013' or '\u2014' or '\u2026'
                         || RtlText.IsRtlCharacter(c);
                     Assert.True(allowed, $"{language}: '{field.Key}' holds U+{(int)c:X4}");
-                    var harakah = c is (>= '\u064B' and <= '\u065F') or '\u0670';
-                    Assert.False(harakah, $"{language}: '{field.Key}' holds the mark U+{(int)c:X4}");
                 }
             }
         }

@@ -182,7 +182,7 @@ public sealed class LocaleTableTests : LocalizationRig
 
         Assert.True(label.RightToLeft);
         Assert.Equal(after, label.HorizontalAlign);
-        Assert.Equal(RtlText.ToDisplayText("\u062D\u0633\u0646\u0627"), label.Text);
+        Assert.Equal(RtlText.ToDisplayText("\u062D\u0633\u0646\u064B\u0627"), label.Text);
     }
 
     [Theory]

@@ -35,6 +35,10 @@ public abstract class LocalizationRig : CoreServicesFixture
     protected static string ShippedLocaleText(string language)
         => File.ReadAllText(Path.Combine(ShippedContent, "locales", language, "LocalizationConfig.json"));
 
+    /// <summary>The version the game ships for a locale, from its built-in version file.</summary>
+    protected static int ShippedVersion(string language)
+        => int.Parse(File.ReadAllText(Path.Combine(ShippedContent, "locales", language, "version.txt")).Trim());
+
     /// <summary>The cache file of a locale of the main configuration.</summary>
     protected string CachePath(string language) => Path.Combine(DataFolder, "locales", language, "LocalizationConfig.json");
 
