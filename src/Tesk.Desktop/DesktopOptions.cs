@@ -4,17 +4,14 @@ namespace Tesk.Desktop;
 
 /// <summary>
 /// The command line: frame limits and screenshot capture, mostly for tests and tooling; a data folder and a
-/// preset language, so a run can be isolated and start the same way every time; and the stand-in scene.
+/// preset language, so a run can be isolated and start the same way every time.
 /// </summary>
 public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Tesk.Desktop [--frames N] [--screenshot-frame N | --screenshot-screen ROUTE] [--screenshot-out FILE.png] "
         + "[--data-dir DIR] "
-        + "[--lang CULTURE] [--scene placeholder|" + Demo.AlertDemoScene.OptionName + "|" + Demo.ContentSheetScene.OptionName + "|" + Tesk.Desktop.InputTestScene.OptionName + "]";
-
-    /// <summary>The stand-in scene named on the command line: the window check without the game.</summary>
-    public const string PlaceholderSceneOption = "placeholder";
+        + "[--lang CULTURE]";
 
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; private init; }
@@ -36,28 +33,12 @@ public sealed class DesktopOptions
     /// <summary>A culture name stored as the chosen language before the game starts.</summary>
     public string? Language { get; private init; }
 
-    /// <summary>Run the stand-in scene instead of the game.</summary>
-    public bool PlaceholderScene { get; private init; }
-
-    /// <summary>Run the alert demo scene instead of the game.</summary>
-    public bool AlertDemoScene { get; private init; }
-
-    /// <summary>Run the challenge content sheet instead of the game.</summary>
-    public bool ContentSheetScene { get; private init; }
-
-    /// <summary>Run the text-input test scene instead of the game.</summary>
-    public bool InputTestScene { get; private init; }
-
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string? error)
     {
         options = new DesktopOptions();
         error = null;
         int? frames = null, shotFrame = null;
         string? shotOut = null, shotScreen = null, dataDir = null, language = null;
-        var placeholder = false;
-        var alertDemo = false;
-        var inputTest = false;
-        var contentSheet = false;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -103,28 +84,6 @@ public sealed class DesktopOptions
                         return Fail(out error, "--lang needs a culture name such as en-US");
                     language = lang;
                     break;
-                case "--scene":
-                    var scene = Value();
-                    if (scene == Demo.AlertDemoScene.OptionName)
-                    {
-                        alertDemo = true;
-                        break;
-                    }
-                    if (scene == Demo.ContentSheetScene.OptionName)
-                    {
-                        contentSheet = true;
-                        break;
-                    }
-                    if (scene == Tesk.Desktop.InputTestScene.OptionName)
-                    {
-                        inputTest = true;
-                        break;
-                    }
-                    if (scene != PlaceholderSceneOption)
-                        return Fail(out error, "--scene knows only '" + PlaceholderSceneOption + "', '" + Demo.AlertDemoScene.OptionName
-                            + "', '" + Demo.ContentSheetScene.OptionName + "' and '" + Tesk.Desktop.InputTestScene.OptionName + "'");
-                    placeholder = true;
-                    break;
                 default:
                     return Fail(out error, $"unknown argument '{arg}'");
             }
@@ -141,10 +100,6 @@ public sealed class DesktopOptions
             ScreenshotScreen = shotScreen,
             DataDir = dataDir,
             Language = language,
-            PlaceholderScene = placeholder,
-            AlertDemoScene = alertDemo,
-            InputTestScene = inputTest,
-            ContentSheetScene = contentSheet,
         };
         return true;
     }

@@ -1,6 +1,5 @@
 using Tesk.Authentication;
 using Tesk.Controller;
-using Tesk.Desktop.Demo;
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
@@ -16,8 +15,17 @@ public static class Program
     public const int ExitNoDisplay = 2;
     public const int ExitUsage = 64;
 
-    public static int Main(string[] args)
+    public static int Main(string[] args) => Launch(args, PlayGame);
+
+    /// <summary>
+    /// Everything around a run of the window: the log file, the command line, the display check, the window
+    /// with its readiness trace, the data folder and the preset language, and the exit code of a failure.
+    /// <paramref name="play"/> fills the window and runs it; the test-scene program hands its own.
+    /// </summary>
+    public static int Launch(IReadOnlyList<string> args, Func<RaylibHost, DesktopOptions, int> play)
     {
+        ArgumentNullException.ThrowIfNull(args);
+        ArgumentNullException.ThrowIfNull(play);
         using var log = DesktopLogSink.Open(DesktopLogSink.DefaultFolder());
         PlatformLog.Sink = log;
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
@@ -44,7 +52,7 @@ public static class Program
 
         try
         {
-            return Run(options);
+            return Run(options, play);
         }
         catch (NoDisplayException ex)
         {
@@ -63,7 +71,7 @@ public static class Program
         }
     }
 
-    static int Run(DesktopOptions options)
+    static int Run(DesktopOptions options, Func<RaylibHost, DesktopOptions, int> play)
     {
         if (options.DataDir != null)
             DataFiles.Root = options.DataDir;
@@ -82,8 +90,6 @@ public static class Program
         var readyDeadline = host.Clock.Seconds + 3.0;
         host.FramePresented += frame =>
         {
-            if (frame == 1)
-                ScreenTrace.FirstFrame();
             if (ready || frame < 2)
                 return;
             if (host.Engine.Tweens.ActiveCount > 0 && host.Clock.Seconds < readyDeadline)
@@ -92,35 +98,14 @@ public static class Program
             ClickTrace.Ready();
         };
 
-        if (options.PlaceholderScene)
-        {
-            var scenes = host.Engine.Scenes;
-            scenes.Register(PlaceholderScene.SceneName, PlaceholderScene.Build);
-            scenes.LoadScene(PlaceholderScene.SceneName);
-            return host.Run();
-        }
-
-        if (options.InputTestScene)
-        {
-            host.Engine.Scenes.Register(InputTestScene.SceneName, InputTestScene.Build);
-            host.Engine.Scenes.LoadScene(InputTestScene.SceneName);
-            return host.Run();
-        }
-
         if (options.Language != null)
             Preferences.Current.SetString(LanguageService.SavedLanguageKey, options.Language);
-        if (options.AlertDemoScene)
-        {
-            host.Engine.Scenes.Register(AlertDemoScene.SceneName, AlertDemoScene.Build);
-            host.Engine.Scenes.LoadScene(AlertDemoScene.SceneName);
-            return host.Run();
-        }
-        if (options.ContentSheetScene)
-        {
-            host.Engine.Scenes.Register(ContentSheetScene.SceneName, ContentSheetScene.Build);
-            host.Engine.Scenes.LoadScene(ContentSheetScene.SceneName);
-            return host.Run();
-        }
+        return play(host, options);
+    }
+
+    /// <summary>The game: the secure store, the local backend when the stage is on loopback, the start scene and the router's diagnostics.</summary>
+    static int PlayGame(RaylibHost host, DesktopOptions options)
+    {
         SecureStore.Current = SecretServiceStore.Connect();
         SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
         var backend = LocalBackendLauncher.Start(ApiClient.Config, DataFiles.Root);

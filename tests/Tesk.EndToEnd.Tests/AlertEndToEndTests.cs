@@ -1,4 +1,4 @@
-using Tesk.Desktop.Demo;
+using Tesk.TestScenes;
 using Tesk.UI;
 
 namespace Tesk.EndToEnd.Tests;
@@ -52,7 +52,7 @@ public sealed class AlertEndToEndTests : IClassFixture<AlertEndToEndTests.Captur
             $"the primary (first) button is not on the right: {left} orange pixels left, {right} right");
     }
 
-    /// <summary>Runs the game once on the alert demo scene to capture <see cref="Frame"/>.</summary>
+    /// <summary>Runs the alert demo scene once to capture <see cref="Frame"/>.</summary>
     public sealed class Capture
     {
         readonly Lazy<PngImage> image;
@@ -67,6 +67,6 @@ public sealed class AlertEndToEndTests : IClassFixture<AlertEndToEndTests.Captur
             "--scene", AlertDemoScene.OptionName,
             "--lang", "ar",
             "--screenshot-frame", Frame.ToString(),
-        });
+        }, DesktopProcess.TestScenesDll);
     }
 }

@@ -1,4 +1,5 @@
 using Tesk.Desktop;
+using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 
@@ -11,8 +12,8 @@ public sealed class ClickTests
     public void A_real_click_reaches_the_button_and_a_click_beside_it_does_not()
     {
         TestDisplay.Require();
-        using var game = DesktopProcess.Start(new[] { "--scene", DesktopOptions.PlaceholderSceneOption },
-            new Dictionary<string, string?> { [ClickTrace.VariableName] = "1" });
+        using var game = DesktopProcess.StartScene(PlaceholderScene.OptionName,
+            environment: new Dictionary<string, string?> { [ClickTrace.VariableName] = "1" });
         Assert.True(game.WaitForLine(l => l == ClickTrace.ReadyLine, StartTimeout), $"The game never said it was ready.\n{game.Describe()}");
         var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
 

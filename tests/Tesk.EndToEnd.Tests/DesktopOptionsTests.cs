@@ -1,8 +1,9 @@
 using Tesk.Desktop;
+using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 
-/// <summary>The command-line options that isolate a run and pick what it shows.</summary>
+/// <summary>The command-line options that isolate a run and pick what it shows, in the game and in the test-scene program.</summary>
 [Trait("Category", "EndToEnd")]
 public sealed class DesktopOptionsTests
 {
@@ -17,7 +18,6 @@ public sealed class DesktopOptionsTests
         Assert.Equal("SignIn", options.ScreenshotScreen);
         Assert.Null(options.ScreenshotFrame);
         Assert.True(options.TakesScreenshot);
-        Assert.False(options.PlaceholderScene);
     }
 
     [Theory]
@@ -37,11 +37,25 @@ public sealed class DesktopOptionsTests
     }
 
     [Fact]
-    public void The_placeholder_scene_is_only_named_on_request()
+    public void The_placeholder_scene_runs_only_when_named_and_only_in_the_test_scene_program()
     {
-        Assert.True(DesktopOptions.TryParse(Array.Empty<string>(), out var plain, out _));
-        Assert.False(plain.PlaceholderScene);
-        Assert.True(DesktopOptions.TryParse(new[] { "--scene", DesktopOptions.PlaceholderSceneOption }, out var placeholder, out _));
-        Assert.True(placeholder.PlaceholderScene);
+        Assert.False(DesktopOptions.TryParse(new[] { "--scene", PlaceholderScene.OptionName }, out _, out _));
+        Assert.False(TestSceneOptions.TryParse(Array.Empty<string>(), out _, out _));
+        Assert.True(TestSceneOptions.TryParse(
+            new[] { "--lang", "ar", "--scene", PlaceholderScene.OptionName, "--screenshot-frame", "5", "--screenshot-out", "a.png" },
+            out var options, out var error), error);
+        Assert.Equal(PlaceholderScene.OptionName, options.Scene);
+        Assert.Equal(new[] { "--lang", "ar", "--screenshot-frame", "5", "--screenshot-out", "a.png" }, options.GameArguments);
+    }
+
+    [Theory]
+    [InlineData("--scene")]
+    [InlineData("--scene", "home")]
+    [InlineData("--scene", "placeholder", "--frames", "0")]
+    [InlineData("--scene", "placeholder", "--screenshot-screen", "SignIn", "--screenshot-out", "a.png")]
+    public void The_test_scene_program_refuses_what_it_cannot_run(params string[] args)
+    {
+        Assert.False(TestSceneOptions.TryParse(args, out _, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
     }
 }

@@ -5,8 +5,9 @@ using System.Text;
 namespace Tesk.EndToEnd.Tests;
 
 /// <summary>
-/// The built game (Tesk.Desktop.dll, copied next to the tests) running as a child process. Its output is
-/// collected line by line so tests can wait for what it says instead of sleeping.
+/// The built game (Tesk.Desktop.dll, copied next to the tests), or the test-scene program beside it, running
+/// as a child process. Its output is collected line by line so tests can wait for what it says instead of
+/// sleeping.
 /// </summary>
 public sealed class DesktopProcess : IDisposable
 {
@@ -21,7 +22,14 @@ public sealed class DesktopProcess : IDisposable
         DataFolder = process.StartInfo.Environment["XDG_DATA_HOME"]!;
     }
 
-    public static string DllPath => Path.Combine(AppContext.BaseDirectory, "Tesk.Desktop.dll");
+    public const string GameDll = "Tesk.Desktop.dll";
+
+    /// <summary>The program that runs one demo or test scene (<c>--scene NAME</c>) instead of the game.</summary>
+    public const string TestScenesDll = "Tesk.TestScenes.dll";
+
+    public static string DllPath => ProgramPath(GameDll);
+
+    static string ProgramPath(string dll) => Path.Combine(AppContext.BaseDirectory, dll);
 
     /// <summary>The data folder the process was given (its log file lands under it).</summary>
     public string DataFolder { get; }
@@ -40,20 +48,25 @@ public sealed class DesktopProcess : IDisposable
     /// Runs the game with <paramref name="args"/> until it has written its screenshot to <paramref name="path"/>
     /// and exited, and loads the image.
     /// </summary>
-    public static PngImage Screenshot(string path, IEnumerable<string> args)
+    public static PngImage Screenshot(string path, IEnumerable<string> args, string program = GameDll)
     {
         TestDisplay.Require();
         File.Delete(path);
-        using var game = Start(args.Concat(new[] { "--screenshot-out", path }));
+        using var game = Start(args.Concat(new[] { "--screenshot-out", path }), program: program);
         var exit = game.WaitForExit(TimeSpan.FromSeconds(90));
         Assert.True(exit == 0, $"The game exited with {exit}.\n{game.Describe()}");
         Assert.True(File.Exists(path), $"No screenshot was written.\n{game.Describe()}");
         return PngImage.Load(path);
     }
 
-    public static DesktopProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null)
+    /// <summary>Runs the test-scene program on <paramref name="scene"/> (a value of its <c>--scene</c>).</summary>
+    public static DesktopProcess StartScene(string scene, IEnumerable<string>? args = null, IReadOnlyDictionary<string, string?>? environment = null)
+        => Start(new[] { "--scene", scene }.Concat(args ?? Array.Empty<string>()), environment, TestScenesDll);
+
+    public static DesktopProcess Start(IEnumerable<string> args, IReadOnlyDictionary<string, string?>? environment = null, string program = GameDll)
     {
-        Assert.True(File.Exists(DllPath), $"The game was not built next to the tests: {DllPath}");
+        var dll = ProgramPath(program);
+        Assert.True(File.Exists(dll), $"The program was not built next to the tests: {dll}");
         var info = new ProcessStartInfo(DotnetPath())
         {
             RedirectStandardOutput = true,
@@ -62,7 +75,7 @@ public sealed class DesktopProcess : IDisposable
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        info.ArgumentList.Add(DllPath);
+        info.ArgumentList.Add(dll);
         foreach (var a in args)
             info.ArgumentList.Add(a);
         // Each run gets its own data folder, so tests never touch the user's settings or logs.

@@ -1,4 +1,4 @@
-using Tesk.Desktop;
+using Tesk.TestScenes;
 using Tesk.Platform;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Rendering;

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Tesk.Desktop;
+using Tesk.TestScenes;
 using Tesk.Platform.Headless;
 using Tesk.Platform.UI;
 

@@ -1,8 +1,8 @@
-using Tesk.Desktop;
+using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 
-/// <summary>Runs the game once to capture the placeholder scene at <see cref="Frame"/>.</summary>
+/// <summary>Runs the placeholder scene once to capture it at <see cref="Frame"/>.</summary>
 public sealed class ScreenshotFixture : IDisposable
 {
     public const int Frame = 60;
@@ -16,7 +16,7 @@ public sealed class ScreenshotFixture : IDisposable
     public PngImage Image => image.Value;
 
     PngImage Capture() => DesktopProcess.Screenshot(path,
-        new[] { "--scene", DesktopOptions.PlaceholderSceneOption, "--screenshot-frame", Frame.ToString() });
+        new[] { "--scene", PlaceholderScene.OptionName, "--screenshot-frame", Frame.ToString() }, DesktopProcess.TestScenesDll);
 
     public void Dispose() { }
 }

@@ -1,4 +1,4 @@
-using Tesk.Desktop;
+using Tesk.TestScenes;
 using Tesk.Platform.Rendering;
 
 namespace Tesk.EndToEnd.Tests;

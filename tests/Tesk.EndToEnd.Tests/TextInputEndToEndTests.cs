@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tesk.Desktop;
+using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 
@@ -14,8 +15,8 @@ public sealed class TextInputEndToEndTests
     public void Latin_and_Arabic_typed_on_the_keyboard_reach_the_input_value()
     {
         TestDisplay.Require();
-        using var game = DesktopProcess.Start(new[] { "--scene", InputTestScene.OptionName },
-            new Dictionary<string, string?> { [ClickTrace.VariableName] = "1" });
+        using var game = DesktopProcess.StartScene(InputTestScene.OptionName,
+            environment: new Dictionary<string, string?> { [ClickTrace.VariableName] = "1" });
         Assert.True(game.WaitForLine(l => l == ClickTrace.ReadyLine, StartTimeout), $"The game never said it was ready.\n{game.Describe()}");
         var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Tesk.Platform;
 using Tesk.Platform.Tweening;
 
-namespace Tesk.Desktop;
+namespace Tesk.TestScenes;
 
 /// <summary>Brings the placeholder panel in: it rises from below while growing to full size.</summary>
 public sealed class PanelIntro : Component

@@ -1,7 +1,8 @@
+using Tesk.Desktop;
 using Tesk.Platform;
 using Tesk.Platform.UI;
 
-namespace Tesk.Desktop;
+namespace Tesk.TestScenes;
 
 /// <summary>The placeholder's button: a tap changes its label.</summary>
 public sealed class TapButton : Component, IPointerClick

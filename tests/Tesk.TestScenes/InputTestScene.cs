@@ -4,7 +4,7 @@ using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
 
-namespace Tesk.Desktop;
+namespace Tesk.TestScenes;
 
 /// <summary>
 /// One text input in a real window, for checking keyboard text input end to end. It says on stdout where

@@ -1,18 +1,20 @@
 using System.Numerics;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
-using Tesk.Platform.Tweening;
 using Tesk.Platform.UI;
 
-namespace Tesk.Desktop;
+namespace Tesk.TestScenes;
 
 /// <summary>
-/// A stand-in start scene until the game's own is wired in: a rounded panel that slides and scales in,
-/// the title, a greeting in Arabic (already shaped, in visual order) and a button that answers a tap.
+/// The window check without the game: a rounded panel that slides and scales in, the title, a greeting in
+/// Arabic (already shaped, in visual order) and a button that answers a tap.
 /// </summary>
 public static class PlaceholderScene
 {
     public const string SceneName = "Placeholder";
+
+    /// <summary>The value of <c>--scene</c> that runs this scene.</summary>
+    public const string OptionName = "placeholder";
     public const string PanelName = "Panel";
     public const string TitleName = "Title";
     public const string GreetingName = "Greeting";

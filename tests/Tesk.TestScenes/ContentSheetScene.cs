@@ -6,7 +6,7 @@ using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
 using Tesk.UI;
 
-namespace Tesk.Desktop.Demo;
+namespace Tesk.TestScenes;
 
 /// <summary>
 /// A look at the challenge content without the game: the six theme headers with their names in the saved

@@ -5,7 +5,7 @@ using Tesk.Platform;
 using Tesk.Platform.UI;
 using Tesk.UI;
 
-namespace Tesk.Desktop.Demo;
+namespace Tesk.TestScenes;
 
 /// <summary>
 /// A look at the alert dialog without the game: a sign-in style screen built from the UI kit, with an

@@ -1,0 +1,16 @@
+using Tesk.Platform;
+
+namespace Tesk.TestScenes;
+
+/// <summary>The scenes this program can run, by the value of <c>--scene</c> that names them.</summary>
+public static class SceneCatalog
+{
+    public static IReadOnlyDictionary<string, (string SceneName, Action<Scene> Build)> ByOption { get; } =
+        new Dictionary<string, (string, Action<Scene>)>(StringComparer.Ordinal)
+        {
+            [PlaceholderScene.OptionName] = (PlaceholderScene.SceneName, PlaceholderScene.Build),
+            [AlertDemoScene.OptionName] = (AlertDemoScene.SceneName, AlertDemoScene.Build),
+            [InputTestScene.OptionName] = (InputTestScene.SceneName, InputTestScene.Build),
+            [ContentSheetScene.OptionName] = (ContentSheetScene.SceneName, ContentSheetScene.Build),
+        };
+}
