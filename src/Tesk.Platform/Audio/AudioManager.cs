@@ -117,6 +117,39 @@ public sealed class AudioManager : IDisposable
             SafeCall(() => backend.Play(sound, Math.Clamp(volume, 0f, 1f)), clip.Name);
     }
 
+    /// <summary>
+    /// Plays a registered sound once and returns a handle that can stop it before it ends (a spin's whirr,
+    /// say). Muted, unknown or unplayable sounds give a handle that plays nothing.
+    /// </summary>
+    public EffectHandle PlayEffectTracked(string name, float volume = 1f)
+    {
+        if (disposed || string.IsNullOrEmpty(name))
+            return EffectHandle.Silent(this, name ?? string.Empty);
+        if (!clips.TryGetValue(name, out var clip))
+        {
+            ReportOnce(name, $"No sound named '{name}' is registered.");
+            return EffectHandle.Silent(this, name);
+        }
+        if (muteAll || Load(clip) is not { } sound)
+            return EffectHandle.Silent(this, name);
+        // A clip plays as one voice: starting it again takes the voice over, so only the newest handle may stop it.
+        clip.Plays++;
+        SafeCall(() => backend.Play(sound, Math.Clamp(volume, 0f, 1f)), clip.Name);
+        return new EffectHandle(this, name, clip.Plays);
+    }
+
+    internal bool IsEffectPlaying(EffectHandle handle)
+        => !disposed && handle.Play > 0 && clips.TryGetValue(handle.Name, out var clip) && clip.Plays == handle.Play
+            && clip.Sound is { } s && SafeIsPlaying(s);
+
+    internal void StopEffect(EffectHandle handle)
+    {
+        if (disposed || handle.Play == 0 || !clips.TryGetValue(handle.Name, out var clip) || clip.Plays != handle.Play)
+            return;
+        if (clip.Sound is { } s)
+            SafeCall(() => backend.Stop(s), clip.Name);
+    }
+
     // ----- playlists -----
 
     /// <summary>Plays a playlist's clips in order, looping; replaces the playlist that was playing.</summary>
@@ -313,5 +346,8 @@ public sealed class AudioManager : IDisposable
         public object? Sound { get; set; }
 
         public bool Failed { get; set; }
+
+        /// <summary>How often the clip was started through <see cref="PlayEffectTracked"/>.</summary>
+        public long Plays { get; set; }
     }
 }

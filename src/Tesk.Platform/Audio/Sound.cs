@@ -10,6 +10,9 @@ public static class Sound
 
     public static void PlayEffect(string name, float volume = 1f) => Manager?.PlayEffect(name, volume);
 
+    /// <summary>Plays an effect that can be stopped early; null without a running engine.</summary>
+    public static EffectHandle? PlayEffectTracked(string name, float volume = 1f) => Manager?.PlayEffectTracked(name, volume);
+
     public static void PlayPlaylist(string name) => Manager?.PlayPlaylist(name);
 
     public static void StopPlaylist() => Manager?.StopPlaylist();

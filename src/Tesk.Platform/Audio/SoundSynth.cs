@@ -83,6 +83,66 @@ public static class SoundSynth
     }
 
     /// <summary>
+    /// The whirr of a prize wheel slowing down over <paramref name="seconds"/>: a ratchet click each time a
+    /// peg passes the pointer, the clicks spreading out as the wheel eases out (cubically, like the wheel
+    /// itself), over a soft rushing noise that dies away with them.
+    /// </summary>
+    public static byte[] SpinRatchet(float seconds = 2.3f, int pegs = 44)
+    {
+        var s = Buffer(seconds);
+        for (var k = 1; k <= pegs; k++)
+        {
+            // The wheel turns as 1 - (1 - t)^3: the k-th peg of the turn passes at this time.
+            var t = seconds * (1f - MathF.Cbrt(1f - k / (pegs + 1f)));
+            var loud = 0.55f + 0.45f * (1f - k / (float)pegs);
+            AddTone(s, t, 0.025f, 2100f, 0.5f * loud, attack: 0.0008f, decay: 0.005f);
+            AddTone(s, t, 0.03f, 950f, 0.35f * loud, attack: 0.0008f, decay: 0.008f);
+        }
+        var rng = new Random(11);
+        float low = 0f;
+        for (var i = 0; i < s.Length; i++)
+        {
+            var p = i / (float)s.Length;
+            var speed = (1f - p) * (1f - p);
+            var noise = (float)(rng.NextDouble() * 2.0 - 1.0);
+            low += (0.03f + 0.12f * speed) * (noise - low);
+            s[i] += low * 0.5f * speed * MathF.Min(1f, p * 40f);
+        }
+        return Finish(s);
+    }
+
+    /// <summary>Two bright bell notes, a fifth apart: the wheel has come to rest.</summary>
+    public static byte[] WheelStop()
+    {
+        var s = Buffer(0.7f);
+        AddBell(s, 0f, 0.7f, 880f, 0.8f);
+        AddBell(s, 0.08f, 0.62f, 1318.5f, 0.6f);
+        return Finish(s);
+    }
+
+    /// <summary>A short rising fanfare of four bell notes ending on a held chord: a piece or a game won.</summary>
+    public static byte[] Fanfare()
+    {
+        var s = Buffer(1.4f);
+        float[] notes = { 523.25f, 659.25f, 783.99f, 1046.5f };
+        for (var i = 0; i < notes.Length; i++)
+            AddBell(s, i * 0.1f, 1.4f - i * 0.1f, notes[i], i == notes.Length - 1 ? 1f : 0.7f);
+        AddPad(s, 0.3f, 1.1f, 523.25f, 0.25f);
+        AddPad(s, 0.3f, 1.1f, 659.25f, 0.2f);
+        return Finish(s);
+    }
+
+    /// <summary>Three soft notes falling by steps: a piece or a game lost.</summary>
+    public static byte[] FallingTones()
+    {
+        var s = Buffer(1.1f);
+        float[] notes = { 392f, 349.23f, 293.66f };
+        for (var i = 0; i < notes.Length; i++)
+            AddTone(s, i * 0.22f, 1.1f - i * 0.22f, notes[i], 0.8f, attack: 0.01f, decay: i == notes.Length - 1 ? 0.35f : 0.16f);
+        return Finish(s);
+    }
+
+    /// <summary>
     /// A calm music bed of about eight seconds that loops seamlessly: four soft chords with a slow
     /// melody above them, every note faded in and out inside its own bar so the loop point is silent.
     /// </summary>

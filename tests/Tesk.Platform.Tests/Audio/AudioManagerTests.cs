@@ -43,6 +43,31 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void A_tracked_effect_stops_early_but_never_stops_a_later_start_of_the_same_sound()
+    {
+        var first = audio.PlayEffectTracked("click");
+        Assert.True(first.IsPlaying);
+        first.Stop();
+        Assert.False(first.IsPlaying);
+
+        var second = audio.PlayEffectTracked("click", 0.5f);
+        var third = audio.PlayEffectTracked("click");
+        second.Stop();
+        Assert.True(third.IsPlaying);
+        Assert.False(second.IsPlaying);
+        third.Stop();
+        Assert.Equal(new[] { "load click", "play click 1", "stop click", "play click 0.5", "play click 1", "stop click" }, backend.Calls);
+
+        // Unknown and muted sounds give handles that do nothing.
+        audio.PlayEffectTracked("missing").Stop();
+        audio.MuteAll = true;
+        var muted = audio.PlayEffectTracked("click");
+        muted.Stop();
+        Assert.False(muted.IsPlaying);
+        Assert.Equal(6, backend.Calls.Count);
+    }
+
+    [Fact]
     public void MuteAll_silences_effects()
     {
         audio.MuteAll = true;

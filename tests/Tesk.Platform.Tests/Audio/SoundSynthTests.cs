@@ -14,9 +14,19 @@ public class SoundSynthTests
         { nameof(SoundSynth.Whoosh), 0.2f, 1f },
         { nameof(SoundSynth.Tick), 0.01f, 0.1f },
         { nameof(SoundSynth.MusicBed), 4f, 20f },
+        { nameof(SoundSynth.SpinRatchet), 2f, 2.5f },
+        { nameof(SoundSynth.WheelStop), 0.3f, 1f },
+        { nameof(SoundSynth.Fanfare), 0.8f, 2f },
+        { nameof(SoundSynth.FallingTones), 0.6f, 1.5f },
     };
 
-    static byte[] Make(string name) => (byte[])typeof(SoundSynth).GetMethod(name)!.Invoke(null, null)!;
+    static byte[] Make(string name)
+    {
+        var method = typeof(SoundSynth).GetMethod(name)!;
+        // Generators with settings are called with their defaults.
+        var args = method.GetParameters().Select(p => p.DefaultValue).ToArray();
+        return (byte[])method.Invoke(null, args)!;
+    }
 
     static short[] Samples(byte[] wav)
     {
