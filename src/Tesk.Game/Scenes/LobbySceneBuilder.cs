@@ -1,10 +1,24 @@
+using Tesk.Challenge.Screens;
 using Tesk.Navigation.Placeholders;
 using Tesk.Platform;
 
 namespace Tesk.Scenes;
 
-/// <summary>The signed-in scene; for now the home placeholder.</summary>
+/// <summary>
+/// The signed-in scene: the home placeholder and the match, the roulette and the question screen with the
+/// modals over them. The roulette comes before the theme selector, which fills its tiles from the themes
+/// the roulette loads on creation.
+/// </summary>
 public static class LobbySceneBuilder
 {
-    public static void Build(Scene scene) => HomePlaceholderView.Build(scene);
+    public static void Build(Scene scene)
+    {
+        HomePlaceholderView.Build(scene);
+        RouletteScreenView.Build(scene);
+        QuestionScreenView.Build(scene);
+        CategoryModalView.Build(scene);
+        ThemeSelectorModalView.Build(scene);
+        QuestionResultFeedbackView.Build(scene);
+        GameResultModalView.Build(scene);
+    }
 }

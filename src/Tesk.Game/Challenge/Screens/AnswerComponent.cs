@@ -1,0 +1,97 @@
+using Tesk.Localization;
+using Tesk.Utils;
+using Tesk.Platform;
+using Tesk.Platform.Rendering;
+using Tesk.Platform.UI;
+using Tesk.Transitions;
+
+namespace Tesk.Challenge.Screens;
+
+/// <summary>
+/// One answer button of the question round. A click counts only while the answer is enabled; it reports the
+/// answer to the screen, which locks every answer before the click returns. The reveal paints it as right or
+/// wrong.
+/// </summary>
+public sealed class AnswerComponent : Component, IReferenceBinder
+{
+    public const string LabelName = "AnswerText";
+
+    public Sprite? DefaultSprite { get; set; }
+
+    public Sprite? WrongSprite { get; set; }
+
+    public Sprite? CorrectSprite { get; set; }
+
+    /// <summary>The text's colour on the open face and on a revealed one.</summary>
+    public Color TextColor { get; set; } = Color.Black;
+
+    public Color RevealedTextColor { get; set; } = Color.White;
+
+    public Image? Image { get; set; }
+
+    public ScaleTransition? ScaleTransition { get; set; }
+
+    public Button? Button { get; set; }
+
+    public Label? Label { get; set; }
+
+    public Answer Answer { get; private set; }
+
+    public bool AnswerEnabled { get; private set; }
+
+    Action<Answer>? onAnswer;
+
+    public void BindReferences()
+    {
+        Image ??= GetComponent<Image>();
+        ScaleTransition ??= GetComponent<ScaleTransition>();
+        Button ??= GetComponent<Button>();
+        Label ??= Object.FindChild(LabelName)?.GetComponent<Label>();
+    }
+
+    public void SetAnswerCallback(Action<Answer> callback)
+    {
+        onAnswer = callback;
+        if (Button == null)
+            return;
+        Button.OnClick.RemoveAllListeners();
+        Button.OnClick.AddListener(OnAnswerClicked);
+    }
+
+    /// <summary>Shows an answer, open for a click, with its appear animation and sound.</summary>
+    public void SetAnswer(Answer answer)
+    {
+        Answer = answer;
+        AnswerEnabled = true;
+        if (Label != null)
+        {
+            Label.Color = TextColor;
+            RtlText.SetTextRtlAware(Label, answer.AnswerText);
+        }
+        if (Image != null)
+            Image.Sprite = DefaultSprite;
+        ScaleTransition?.TransitionIn();
+        MatchSounds.PlayEffect(MatchSounds.AnswerAppear);
+    }
+
+    public void OnAnswerClicked()
+    {
+        if (!AnswerEnabled)
+            return;
+        onAnswer?.Invoke(Answer);
+        Paint(Answer.IsCorrect);
+        MatchSounds.PlayEffect(MatchSounds.AnswerClick);
+    }
+
+    public void RevealAnswer() => Paint(Answer.IsCorrect);
+
+    public void DisableAnswer() => AnswerEnabled = false;
+
+    void Paint(bool correct)
+    {
+        if (Image != null)
+            Image.Sprite = correct ? CorrectSprite : WrongSprite;
+        if (Label != null)
+            Label.Color = RevealedTextColor;
+    }
+}
