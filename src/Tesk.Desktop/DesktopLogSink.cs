@@ -3,16 +3,18 @@ using Tesk.Platform;
 namespace Tesk.Desktop;
 
 /// <summary>
-/// The desktop program's log: every line, stack traces included, goes to a log file in the data folder;
+/// The desktop program's log: every line, stack traces included, goes to a log file in the data folder in use;
 /// the console only gets the first line of errors, so a player never sees a stack trace.
 /// </summary>
 public sealed class DesktopLogSink : ILogSink, IDisposable
 {
     readonly StreamWriter? file;
+    readonly FileStream? claim;
 
-    DesktopLogSink(StreamWriter? file, string? path)
+    DesktopLogSink(StreamWriter? file, string? path, FileStream? claim)
     {
         this.file = file;
+        this.claim = claim;
         FilePath = path;
     }
 
@@ -21,32 +23,43 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
 
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Error;
 
-    /// <summary>Opens tesk.log in <paramref name="folder"/>, keeping the previous run's log beside it.</summary>
+    /// <summary>
+    /// Opens tesk.log in <paramref name="folder"/>, keeping the previous run's log beside it. A second game
+    /// running on the same folder keeps its hands off the first one's log and writes tesk-PID.log instead.
+    /// </summary>
     public static DesktopLogSink Open(string folder)
     {
+        FileStream? claim = null;
         try
         {
             Directory.CreateDirectory(folder);
-            var path = Path.Combine(folder, "tesk.log");
-            if (File.Exists(path))
+            claim = Claim(folder);
+            var path = Path.Combine(folder, claim != null ? "tesk.log" : $"tesk-{Environment.ProcessId}.log");
+            if (claim != null && File.Exists(path))
                 File.Move(path, Path.Combine(folder, "tesk.previous.log"), overwrite: true);
             var writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
-            return new DesktopLogSink(writer, path);
+            return new DesktopLogSink(writer, path, claim);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            claim?.Dispose();
             Console.Error.WriteLine($"[warn] No log file in '{folder}': {ex.Message}");
-            return new DesktopLogSink(null, null);
+            return new DesktopLogSink(null, null, null);
         }
     }
 
-    /// <summary>The folder for the log: $XDG_DATA_HOME/tesk, else ~/.local/share/tesk.</summary>
-    public static string DefaultFolder()
+    /// <summary>The folder's log lock, held while this game runs; null when another game holds it.</summary>
+    static FileStream? Claim(string folder)
     {
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
-            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, "tesk");
+        try
+        {
+            // FileShare.None is an exclusive advisory lock on Linux: a second process cannot take it.
+            return new FileStream(Path.Combine(folder, "tesk.log.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
     public void Write(LogLevel level, string message)
@@ -71,5 +84,9 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         }
     }
 
-    public void Dispose() => file?.Dispose();
+    public void Dispose()
+    {
+        file?.Dispose();
+        claim?.Dispose();
+    }
 }

@@ -11,7 +11,23 @@ public sealed class DesktopOptions
     public const string Usage =
         "usage: Tesk.Desktop [--frames N] [--screenshot-frame N | --screenshot-screen ROUTE] [--screenshot-out FILE.png] "
         + "[--data-dir DIR] "
-        + "[--lang CULTURE]";
+        + "[--lang CULTURE] [-h | --help]";
+
+    /// <summary>What --help prints: the usage line and what each option does.</summary>
+    public static string HelpText =>
+        Usage + "\n\n"
+        + "Starts the game in a window, with the local backend when the game's endpoints point at this machine.\n\n"
+        + "  --data-dir DIR            keep settings, locale cache, the local backend's data and the log in DIR\n"
+        + "                            (default: $XDG_DATA_HOME/tesk, else ~/.local/share/tesk)\n"
+        + "  --lang CULTURE            start in this language (pt-BR, en-US or ar) instead of asking\n"
+        + "  --frames N                quit after N frames\n"
+        + "  --screenshot-frame N      write frame N to the --screenshot-out file and quit\n"
+        + "  --screenshot-screen ROUTE write the screen of ROUTE (such as SignIn) once it has settled, and quit\n"
+        + "  --screenshot-out FILE.png where the screenshot goes\n"
+        + "  -h, --help                print this and quit\n";
+
+    /// <summary>Print the help text and quit; every other argument is ignored.</summary>
+    public bool Help { get; private init; }
 
     /// <summary>Quit after this many frames.</summary>
     public int? Frames { get; private init; }
@@ -37,6 +53,11 @@ public sealed class DesktopOptions
     {
         options = new DesktopOptions();
         error = null;
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            options = new DesktopOptions { Help = true };
+            return true;
+        }
         int? frames = null, shotFrame = null;
         string? shotOut = null, shotScreen = null, dataDir = null, language = null;
         for (var i = 0; i < args.Count; i++)

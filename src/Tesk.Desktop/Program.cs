@@ -26,17 +26,25 @@ public static class Program
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(play);
-        using var log = DesktopLogSink.Open(DesktopLogSink.DefaultFolder());
-        PlatformLog.Sink = log;
-        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
-            PlatformLog.Write(LogLevel.Error, "Unhandled failure: " + e.ExceptionObject);
-
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine("Tesk: " + error);
             Console.Error.WriteLine(DesktopOptions.Usage);
             return ExitUsage;
         }
+        if (options.Help)
+        {
+            Console.Out.Write(DesktopOptions.HelpText);
+            return ExitOk;
+        }
+        // The log lives in the data folder in use, so a run with its own folder leaves every other run's log alone.
+        if (options.DataDir != null)
+            DataFiles.Root = options.DataDir;
+        using var log = DesktopLogSink.Open(DataFiles.Root);
+        PlatformLog.Sink = log;
+        AppDomain.CurrentDomain.UnhandledException += (_, e) =>
+            PlatformLog.Write(LogLevel.Error, "Unhandled failure: " + e.ExceptionObject);
+
         if (options.Language != null && !LanguageService.GetAvailableLocales().Contains(options.Language))
         {
             Console.Error.WriteLine($"Tesk: --lang {options.Language} is not a language of the game; it has "
@@ -73,8 +81,6 @@ public static class Program
 
     static int Run(DesktopOptions options, Func<RaylibHost, DesktopOptions, int> play)
     {
-        if (options.DataDir != null)
-            DataFiles.Root = options.DataDir;
         var screenshot = options.TakesScreenshot;
         using var host = RaylibHost.Open(new RaylibHostOptions
         {

@@ -34,6 +34,47 @@ public sealed class CommandLineTests
         Assert.Contains("usage:", game.Errors);
     }
 
+    [Theory]
+    [InlineData("--help")]
+    [InlineData("-h")]
+    [InlineData("--frames", "ten", "-h")]
+    public void Help_prints_the_usage_on_standard_output_and_exits_0(params string[] args)
+    {
+        // No display needed: help never opens the window.
+        using var game = DesktopProcess.Start(args, new Dictionary<string, string?> { ["DISPLAY"] = null });
+        Assert.True(game.WaitForExit(Timeout) == Program.ExitOk, game.Describe());
+        var output = string.Join('\n', game.Output);
+        Assert.StartsWith("usage:", output);
+        Assert.Contains("--data-dir DIR", output);
+        Assert.Equal("", game.Errors);
+    }
+
+    [Fact]
+    public void The_log_goes_to_the_data_folder_in_use_and_a_second_game_there_leaves_the_first_ones_log_alone()
+    {
+        TestDisplay.Require();
+        var data = Directory.CreateTempSubdirectory("tesk-e2e-own-data-").FullName;
+        try
+        {
+            using var first = DesktopProcess.Start(new[] { "--data-dir", data, "--scene", DesktopOptions.PlaceholderSceneOption, "--frames", "100000" });
+            var log = Path.Combine(data, "tesk.log");
+            Assert.True(SpinWait.SpinUntil(() => File.Exists(log), Timeout), first.Describe());
+            using (var second = DesktopProcess.Start(new[] { "--data-dir", data, "--scene", DesktopOptions.PlaceholderSceneOption, "--frames", "5" }))
+            {
+                Assert.True(second.WaitForExit(Timeout) == 0, second.Describe());
+                Assert.True(File.Exists(Path.Combine(data, $"tesk-{second.Id}.log")), second.Describe());
+            }
+            Assert.True(File.Exists(log));
+            Assert.False(File.Exists(Path.Combine(data, "tesk.previous.log")), "The second game rotated the first one's log.");
+            // Nothing was written under the default folder.
+            Assert.False(Directory.Exists(Path.Combine(first.DataFolder, "tesk")));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
     [Fact]
     public void A_screenshot_that_cannot_be_written_fails_with_1_and_no_stack_trace()
     {

@@ -20,6 +20,12 @@ public sealed class DesktopProcess : IDisposable
     {
         this.process = process;
         DataFolder = process.StartInfo.Environment["XDG_DATA_HOME"]!;
+        // The log goes to the data folder in use: the one named on the command line, else the default under XDG_DATA_HOME.
+        var args = process.StartInfo.ArgumentList;
+        var named = args.IndexOf("--data-dir");
+        LogPath = named >= 0 && named + 1 < args.Count
+            ? Path.Combine(Path.GetFullPath(args[named + 1], AppContext.BaseDirectory), "tesk.log")
+            : Path.Combine(DataFolder, "tesk", "tesk.log");
     }
 
     public const string GameDll = "Tesk.Desktop.dll";
@@ -160,7 +166,7 @@ public sealed class DesktopProcess : IDisposable
 
     public int Id => process.Id;
 
-    public string LogPath => Path.Combine(DataFolder, "tesk", "tesk.log");
+    public string LogPath { get; }
 
     public string Describe()
     {
