@@ -4,16 +4,51 @@ using PlatformLogLevel = Tesk.Platform.LogLevel;
 
 namespace Tesk.Desktop;
 
-/// <summary>Writes the in-process backend's log lines into the game's log, tagged as the backend's.</summary>
+/// <summary>
+/// Writes the in-process backend's log lines into the game's log, tagged as the backend's. While the backend
+/// starts, lines are held back: a start that loses the port to another window's backend is no error of ours,
+/// and its complaints are then written at debug level.
+/// </summary>
 public sealed class BackendLogBridge : ILoggerProvider
 {
-    public ILogger CreateLogger(string categoryName) => new Logger();
+    readonly object gate = new();
+    List<(PlatformLogLevel Level, string Message)>? held = new();
+
+    public ILogger CreateLogger(string categoryName) => new Logger(this);
+
+    /// <summary>Writes the held lines and every later one as it comes; <paramref name="startFailed"/> writes the held ones at debug level.</summary>
+    public void Release(bool startFailed)
+    {
+        List<(PlatformLogLevel Level, string Message)>? lines;
+        lock (gate)
+        {
+            lines = held;
+            held = null;
+        }
+        if (lines == null)
+            return;
+        foreach (var (level, message) in lines)
+            PlatformLog.Write(startFailed ? PlatformLogLevel.Debug : level, message);
+    }
+
+    void Write(PlatformLogLevel level, string message)
+    {
+        lock (gate)
+        {
+            if (held != null)
+            {
+                held.Add((level, message));
+                return;
+            }
+        }
+        PlatformLog.Write(level, message);
+    }
 
     public void Dispose()
     {
     }
 
-    sealed class Logger : ILogger
+    sealed class Logger(BackendLogBridge bridge) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state) where TState : notnull => null;
 
@@ -33,7 +68,7 @@ public sealed class BackendLogBridge : ILoggerProvider
             var message = "backend: " + formatter(state, exception);
             if (exception != null)
                 message += Environment.NewLine + exception;
-            PlatformLog.Write(level, message);
+            bridge.Write(level, message);
         }
     }
 }

@@ -64,7 +64,7 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
 
     public void Write(LogLevel level, string message)
     {
-        var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
+        var tag = level switch { LogLevel.Debug => "debug", LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
         try
         {
             // Invariant: a player's culture may count years in another calendar, which makes logs hard to compare.

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using System.Text.Json;
 using Microsoft.Extensions.Logging;
 using Tesk.Backend;
 using Tesk.Controller;
@@ -10,11 +11,31 @@ namespace Tesk.Desktop;
 /// <summary>
 /// Starts the local backend inside the game's process when the endpoint configuration points the current
 /// stage at this machine, on the configured port, with its data beside the game's and the demo players of
-/// its settings file. A port already in use is taken to mean a backend runs there already.
+/// its settings file. When the port is taken, a backend of ours that already listens there (another game
+/// window's, or one started alone) is used as it is: that is how two windows play a duel. Anything else on the
+/// port ends the start with <see cref="PortTakenException"/>.
+/// <para>
+/// Ours is recognised by a harmless request: the locale version of <see cref="ProbeLanguage"/> on the game
+/// service, which our backend answers with its reply envelope (Name "OK" and a whole number as Data).
+/// </para>
 /// </summary>
 public static class LocalBackendLauncher
 {
     public const string DataFolderName = "backend";
+
+    /// <summary>The language whose locale version the probe asks for; every backend of ours ships it.</summary>
+    public const string ProbeLanguage = "en-US";
+
+    static readonly TimeSpan ProbeTimeout = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan SettleTime = TimeSpan.FromSeconds(5);
+
+    /// <summary>The port the game must reach its backend on is held by a program that is not our backend.</summary>
+    public sealed class PortTakenException(int port, string detail)
+        : Exception($"Port {port} on this machine is taken by a program that is not Tesk's backend ({detail}). "
+            + $"Tesk needs that port for its local backend: close the other program and start again.")
+    {
+        public int Port { get; } = port;
+    }
 
     /// <summary>The loopback port the configuration sends the current stage to, or null when it is not this machine.</summary>
     public static int? LoopbackPort(APIConfig config)
@@ -28,36 +49,111 @@ public static class LocalBackendLauncher
         return uri.Port;
     }
 
-    /// <summary>The running backend, or null when none was started (another stage, or the port is taken).</summary>
+    /// <summary>
+    /// The running backend, or null when none was started: another stage, or a backend of ours already listens
+    /// on the port. Throws <see cref="PortTakenException"/> when something else holds the port.
+    /// </summary>
     public static LocalBackendHandle? Start(APIConfig config, string dataRoot)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataRoot);
         if (LoopbackPort(config) is not { } port)
             return null;
-        if (!IsPortFree(port))
+        // Another window may be starting or stopping its backend at this very moment: a port that neither
+        // frees up nor answers is given a few seconds before it counts as taken by something else.
+        var deadline = DateTime.UtcNow + SettleTime;
+        var detail = "it does not answer";
+        while (true)
         {
-            PlatformLog.Warning($"Port {port} is taken; assuming a local backend already runs there.");
-            return null;
+            if (IsPortFree(port) && TryStartOwn(port, dataRoot) is { } started)
+                return started;
+            switch (Probe(config.GetUrl(ApiKind.Game), out detail))
+            {
+                case ProbeResult.Ours:
+                    var message = $"A Tesk backend already runs on port {port}; this window plays against it.";
+                    PlatformLog.Info(message);
+                    Console.Out.WriteLine("Tesk: " + message);
+                    return null;
+                case ProbeResult.Foreign:
+                    throw new PortTakenException(port, detail);
+            }
+            if (DateTime.UtcNow >= deadline)
+                throw new PortTakenException(port, detail);
+            Thread.Sleep(250);
         }
+    }
+
+    /// <summary>Our own backend on the port, or null when another one took the port first.</summary>
+    static LocalBackendHandle? TryStartOwn(int port, string dataRoot)
+    {
         var folder = Path.Combine(dataRoot, DataFolderName);
+        var bridge = new BackendLogBridge();
         var options = new LocalBackendOptions
         {
             Port = port,
             DataFolder = folder,
             OutboxFolder = Path.Combine(folder, "outbox"),
             LoadDemoPlayersFromSettings = true,
-            ConfigureLogging = logging => logging.AddProvider(new BackendLogBridge()),
+            ConfigureLogging = logging => logging.AddProvider(bridge),
         };
         try
         {
             // Off the main thread: the engine's context is not pumped while we wait here.
-            return Task.Run(() => LocalBackend.StartAsync(options)).GetAwaiter().GetResult();
+            var backend = Task.Run(() => LocalBackend.StartAsync(options)).GetAwaiter().GetResult();
+            bridge.Release(startFailed: false);
+            return backend;
         }
-        catch (IOException ex)
+        catch (IOException)
         {
             // Taken between the check and the start.
-            PlatformLog.Warning($"Port {port} is taken ({ex.Message}); assuming a local backend already runs there.");
+            bridge.Release(startFailed: true);
             return null;
+        }
+        catch
+        {
+            bridge.Release(startFailed: false);
+            throw;
+        }
+    }
+
+    enum ProbeResult { Ours, Foreign, NoAnswer }
+
+    static ProbeResult Probe(string gameUrl, out string detail)
+    {
+        try
+        {
+            using var http = new HttpClient(new SocketsHttpHandler { UseProxy = false }) { Timeout = ProbeTimeout };
+            var url = gameUrl.TrimEnd('/') + "/locales/" + ProbeLanguage + "/version";
+            using var reply = Task.Run(() => http.GetAsync(url)).GetAwaiter().GetResult();
+            var body = Task.Run(() => reply.Content.ReadAsStringAsync()).GetAwaiter().GetResult();
+            if (reply.StatusCode == HttpStatusCode.OK && IsVersionEnvelope(body))
+            {
+                detail = "it answers as Tesk's backend";
+                return ProbeResult.Ours;
+            }
+            detail = $"it answered the locale version request with HTTP {(int)reply.StatusCode}";
+            return ProbeResult.Foreign;
+        }
+        catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or IOException)
+        {
+            detail = "it does not answer as a web service";
+            return ProbeResult.NoAnswer;
+        }
+    }
+
+    static bool IsVersionEnvelope(string body)
+    {
+        try
+        {
+            using var doc = JsonDocument.Parse(body);
+            var root = doc.RootElement;
+            return root.ValueKind == JsonValueKind.Object
+                && root.TryGetProperty("Name", out var name) && name.ValueKind == JsonValueKind.String && name.GetString() == "OK"
+                && root.TryGetProperty("Data", out var data) && data.ValueKind == JsonValueKind.String
+                && long.TryParse(data.GetString(), System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out _);
+        }
+        catch (JsonException)
+        {
+            return false;
         }
     }
 

@@ -67,6 +67,12 @@ public static class Program
             Console.Error.WriteLine(ex.Message);
             return ExitNoDisplay;
         }
+        catch (LocalBackendLauncher.PortTakenException ex)
+        {
+            PlatformLog.Warning(ex.Message);
+            Console.Error.WriteLine("Tesk: " + ex.Message);
+            return ExitFailure;
+        }
         catch (Exception ex)
         {
             // The full report goes to the log file; the console gets one line and where to look.

@@ -2,6 +2,8 @@ namespace Tesk.Platform;
 
 public enum LogLevel
 {
+    /// <summary>Detail for whoever reads the log file after a problem; never shown on a console.</summary>
+    Debug = -1,
     Info = 0,
     Warning = 1,
     Error = 2,
@@ -24,6 +26,8 @@ public static class PlatformLog
         get => sink;
         set => sink = value ?? new ConsoleLogSink();
     }
+
+    public static void Debug(string message) => Write(LogLevel.Debug, message);
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -58,7 +62,7 @@ public sealed class ConsoleLogSink : ILogSink
     {
         if (level < MinimumLevel)
             return;
-        var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
+        var tag = level switch { LogLevel.Debug => "debug", LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
         Console.Error.WriteLine($"[{tag}] {message}");
     }
 }

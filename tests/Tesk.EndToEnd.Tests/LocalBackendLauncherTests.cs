@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Tesk.Backend;
 using Tesk.Controller;
 using Tesk.Desktop;
 using Tesk.Platform;
@@ -32,26 +33,54 @@ public sealed class LocalBackendLauncherTests
         => Assert.Equal(5180, LocalBackendLauncher.LoopbackPort(ApiClient.Config));
 
     [Fact]
-    public void A_taken_port_is_reported_and_no_backend_is_started()
+    public void A_port_taken_by_a_program_that_is_not_our_backend_ends_the_start_with_a_clear_message()
     {
         using var taken = new TcpListener(IPAddress.Loopback, 0);
         taken.Start();
         var port = ((IPEndPoint)taken.LocalEndpoint).Port;
-        var log = new MemoryLogSink();
-        var previous = PlatformLog.Sink;
-        PlatformLog.Sink = log;
         var data = Directory.CreateTempSubdirectory("tesk-e2e-launcher-").FullName;
         try
         {
-            var backend = LocalBackendLauncher.Start(APIConfig.ForLocalBackend($"http://127.0.0.1:{port}"), data);
+            // It accepts connections but never answers, as a program of another kind would.
+            var ex = Assert.Throws<LocalBackendLauncher.PortTakenException>(
+                () => LocalBackendLauncher.Start(APIConfig.ForLocalBackend($"http://127.0.0.1:{port}"), data));
+            Assert.Equal(port, ex.Port);
+            Assert.Contains($"Port {port}", ex.Message);
+            Assert.Contains("not Tesk's backend", ex.Message);
+            Assert.False(Directory.Exists(Path.Combine(data, LocalBackendLauncher.DataFolderName)));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_port_taken_by_our_backend_is_used_as_it_is_and_the_log_says_so()
+    {
+        var first = Directory.CreateTempSubdirectory("tesk-e2e-launcher-").FullName;
+        var second = Directory.CreateTempSubdirectory("tesk-e2e-launcher-").FullName;
+        var log = new MemoryLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        await using var running = await LocalBackend.StartAsync(new LocalBackendOptions
+        {
+            Port = 0,
+            DataFolder = Path.Combine(first, LocalBackendLauncher.DataFolderName),
+        });
+        try
+        {
+            var backend = LocalBackendLauncher.Start(APIConfig.ForLocalBackend($"http://127.0.0.1:{running.Port}"), second);
             Assert.Null(backend);
-            Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains($"Port {port} is taken"));
-            Assert.DoesNotContain(log.Lines, l => l.Level == LogLevel.Error);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Info && l.Message.Contains($"already runs on port {running.Port}"));
+            Assert.DoesNotContain(log.Lines, l => l.Level >= LogLevel.Warning);
+            Assert.False(Directory.Exists(Path.Combine(second, LocalBackendLauncher.DataFolderName)));
         }
         finally
         {
             PlatformLog.Sink = previous;
-            Directory.Delete(data, recursive: true);
+            Directory.Delete(first, recursive: true);
+            Directory.Delete(second, recursive: true);
         }
     }
 
