@@ -96,6 +96,8 @@ public static class Program
             // A captured frame must show the same picture on every run, whatever the machine's speed.
             FixedStep = screenshot ? 1f / 60f : null,
         });
+        if (host.Audio is RaylibAudioBackend { IsReady: false })
+            Console.Out.WriteLine("Tesk: " + RaylibAudioBackend.NoDeviceMessage + ".");
         // "ready" once the first frames are up and the opening animations have settled (or after a
         // few seconds, should something keep animating), so a test's first click lands where it aims.
         var ready = false;

@@ -13,8 +13,12 @@ public sealed class RaylibAudioBackend : IAudioBackend
     readonly List<RaylibSound> loaded = new();
     bool disposed;
 
+    /// <summary>What a player is told when there is no sound.</summary>
+    public const string NoDeviceMessage = "no audio device, sound is off";
+
     public RaylibAudioBackend()
     {
+        AlsaErrors.Route();
         Raylib_cs.Raylib.InitAudioDevice();
         IsReady = Raylib_cs.Raylib.IsAudioDeviceReady();
         if (!IsReady)
