@@ -12,7 +12,7 @@ public static class Program
 {
     public const int ExitOk = 0;
     public const int ExitFailure = 1;
-    public const int ExitNoDisplay = 2;
+    public const int ExitNoDisplay = NoDisplayException.ExitCode;
     public const int ExitUsage = 64;
 
     public static int Main(string[] args) => Launch(args, PlayGame);

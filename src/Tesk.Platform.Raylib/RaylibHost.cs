@@ -51,18 +51,35 @@ public sealed class RaylibHost : IHostServices, IDisposable
         options ??= new RaylibHostOptions();
         if (!DisplayCheck.HasDisplay())
             throw new NoDisplayException(DisplayCheck.NoDisplayMessage);
-        if (!DisplayCheck.CanOpenWindowDisplay(out var problem))
-            throw new NoDisplayException(problem!);
+        using var display = DisplayCheck.HoldWindowDisplay(out var problem)
+            ?? throw new NoDisplayException(problem!);
 
         RaylibLog.Install(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
-        Rl.InitWindow(options.Width, options.Height, options.Title);
+        // The display can still fail the window (no GLX, the server gone); raylib would then crash in InitWindow.
+        RaylibLog.WatchWindowStart(WindowStartFailed);
+        try
+        {
+            Rl.InitWindow(options.Width, options.Height, options.Title);
+        }
+        finally
+        {
+            RaylibLog.WatchWindowStart(null);
+        }
         if (!Rl.IsWindowReady())
             throw new NoDisplayException("The window could not be opened on this display.");
         Rl.SetExitKey(KeyboardKey.Null);
         // No frame wait inside raylib: the host paces frames, drawn or not.
         Rl.SetTargetFPS(0);
         return new RaylibHost(options);
+    }
+
+    static void WindowStartFailed(string reason)
+    {
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        PlatformLog.Error($"The window could not be opened on display '{display}': {reason}");
+        // raylib's next step after this report is the crash; end the process cleanly first.
+        Environment.Exit(NoDisplayException.ExitCode);
     }
 
     public Engine Engine { get; }

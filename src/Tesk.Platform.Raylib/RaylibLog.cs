@@ -8,6 +8,7 @@ namespace Tesk.Platform.Raylib;
 public static class RaylibLog
 {
     static bool installed;
+    static Action<string>? windowStartFailed;
 
     /// <summary>Installs the callback and the quiet level; call before any other raylib call.</summary>
     public static unsafe void Install(TraceLogLevel level = TraceLogLevel.Warning)
@@ -27,10 +28,38 @@ public static class RaylibLog
         {
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
             PlatformLog.Write(Map((TraceLogLevel)level), "raylib: " + message);
+            if (windowStartFailed is { } failed && IsFatalToWindowStart(message))
+            {
+                windowStartFailed = null;
+                failed(message);
+            }
         }
         catch
         {
         }
+    }
+
+    /// <summary>
+    /// raylib 5.5 carries on after its platform layer failed to start (no connection to the display, no GLX)
+    /// and then calls OpenGL functions that were never loaded, a crash through a null pointer. While
+    /// <paramref name="onFailure"/> is set, the first report of such a failure is handed to it, before raylib
+    /// gets there; it must not return (it ends the process). Null stops watching.
+    /// </summary>
+    internal static void WatchWindowStart(Action<string>? onFailure) => windowStartFailed = onFailure;
+
+    // GLFW's errors that leave it without a display or a GL context: API, version, platform and format unavailable, platform error.
+    static readonly int[] FatalGlfwErrors = { 65542, 65543, 65544, 65545, 65550 };
+
+    internal static bool IsFatalToWindowStart(string message)
+    {
+        if (message.StartsWith("GLFW: Failed to initialize", StringComparison.Ordinal))
+            return true;
+        const string prefix = "GLFW: Error: ";
+        if (!message.StartsWith(prefix, StringComparison.Ordinal))
+            return false;
+        var end = message.IndexOf(' ', prefix.Length);
+        var code = end < 0 ? message[prefix.Length..] : message[prefix.Length..end];
+        return int.TryParse(code, out var value) && Array.IndexOf(FatalGlfwErrors, value) >= 0;
     }
 
     internal static LogLevel Map(TraceLogLevel level) => level switch

@@ -21,6 +21,18 @@ public sealed class CommandLineTests
         Assert.DoesNotContain("   at ", game.Errors);
     }
 
+    [Fact]
+    public void A_display_that_cannot_give_the_window_OpenGL_ends_the_start_with_2_instead_of_a_crash()
+    {
+        // raylib carries on after its platform layer fails and dies in its next native call (signal 11).
+        using var x = PrivateXServer.Start("-extension", "GLX");
+        using var game = DesktopProcess.Start(new[] { "--frames", "5" }, new Dictionary<string, string?> { ["DISPLAY"] = x.Display });
+        Assert.True(game.WaitForExit(Timeout) == Program.ExitNoDisplay, game.Describe());
+        Assert.Contains($"The window could not be opened on display '{x.Display}'", game.Errors);
+        Assert.Contains("GLX", game.Errors);
+        Assert.DoesNotContain("   at ", game.Errors);
+    }
+
     [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
