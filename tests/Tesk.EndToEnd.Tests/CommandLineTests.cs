@@ -1,4 +1,5 @@
 using Tesk.Desktop;
+using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 
@@ -68,10 +69,10 @@ public sealed class CommandLineTests
         var data = Directory.CreateTempSubdirectory("tesk-e2e-own-data-").FullName;
         try
         {
-            using var first = DesktopProcess.Start(new[] { "--data-dir", data, "--scene", DesktopOptions.PlaceholderSceneOption, "--frames", "100000" });
+            using var first = DesktopProcess.StartScene(PlaceholderScene.OptionName, new[] { "--data-dir", data, "--frames", "100000" });
             var log = Path.Combine(data, "tesk.log");
             Assert.True(SpinWait.SpinUntil(() => File.Exists(log), Timeout), first.Describe());
-            using (var second = DesktopProcess.Start(new[] { "--data-dir", data, "--scene", DesktopOptions.PlaceholderSceneOption, "--frames", "5" }))
+            using (var second = DesktopProcess.StartScene(PlaceholderScene.OptionName, new[] { "--data-dir", data, "--frames", "5" }))
             {
                 Assert.True(second.WaitForExit(Timeout) == 0, second.Describe());
                 Assert.True(File.Exists(Path.Combine(data, $"tesk-{second.Id}.log")), second.Describe());
