@@ -6,7 +6,7 @@ using Tesk.Backend.Limits;
 namespace Tesk.Backend;
 
 /// <summary>What every endpoint works with: settings, the clock, the database, the outbox, the content and the bounds.</summary>
-internal sealed class BackendContext(LocalBackendOptions options, Database database, Outbox outbox, ContentStore content,
+sealed class BackendContext(LocalBackendOptions options, Database database, Outbox outbox, ContentStore content,
     PasswordHashQueue hashing)
 {
     public LocalBackendOptions Options { get; } = options;

@@ -3,7 +3,7 @@ using Microsoft.Extensions.Configuration;
 namespace Tesk.Backend;
 
 /// <summary>Reads the "Backend" section of the settings file (and, when run alone, the environment and command line).</summary>
-internal static class BackendSettings
+static class BackendSettings
 {
     public const string SectionName = "Backend";
     public const string SettingsFileName = "appsettings.json";

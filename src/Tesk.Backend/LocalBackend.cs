@@ -1,6 +1,6 @@
 using System.Net;
-using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.AspNetCore.Hosting.Server;
+using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.Hosting;
 using Tesk.Backend.Accounts;
 using Tesk.Backend.Content;
@@ -76,7 +76,7 @@ public static class LocalBackend
         }
     }
 
-    private static WebApplication Build(LocalBackendOptions options, BackendContext backend, ILoggerFactory loggerFactory,
+    static WebApplication Build(LocalBackendOptions options, BackendContext backend, ILoggerFactory loggerFactory,
         bool ownsConsole)
     {
         var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
@@ -122,7 +122,7 @@ public static class LocalBackend
         return app;
     }
 
-    private static void Check(LocalBackendOptions options)
+    static void Check(LocalBackendOptions options)
     {
         if (options.Port is < 0 or > 65535)
         {

@@ -3,11 +3,11 @@ namespace Tesk.Backend;
 /// <summary>A running backend. Dispose stops it and, for a temporary data folder, deletes the data.</summary>
 public sealed class LocalBackendHandle : IAsyncDisposable
 {
-    private readonly WebApplication app;
-    private readonly BackendContext backend;
-    private readonly ILoggerFactory loggerFactory;
-    private readonly bool deleteDataFolder;
-    private int disposed;
+    readonly WebApplication app;
+    readonly BackendContext backend;
+    readonly ILoggerFactory loggerFactory;
+    readonly bool deleteDataFolder;
+    int disposed;
 
     internal LocalBackendHandle(WebApplication app, string baseUrl, BackendContext backend, string dataFolder,
         bool deleteDataFolder, ILoggerFactory loggerFactory)

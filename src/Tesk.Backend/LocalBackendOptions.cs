@@ -70,10 +70,10 @@ public sealed class LocalBackendOptions
 
     // Fault switches, for client tests.
 
-    private long addedLatencyTicks;
-    private int next504Replies;
-    private int nextMalformedReplies;
-    private int nextDroppedConnections;
+    long addedLatencyTicks;
+    int next504Replies;
+    int nextMalformedReplies;
+    int nextDroppedConnections;
 
     /// <summary>Delay added before every reply.</summary>
     public TimeSpan AddedLatency
@@ -109,7 +109,7 @@ public sealed class LocalBackendOptions
 
     internal bool TakeDropped() => TakeOne(ref nextDroppedConnections);
 
-    private static bool TakeOne(ref int counter)
+    static bool TakeOne(ref int counter)
     {
         while (true)
         {

@@ -3,7 +3,7 @@ using Microsoft.Extensions.Hosting;
 namespace Tesk.Backend;
 
 /// <summary>Inside another program the backend must not take over Ctrl+C or the process's stop signals.</summary>
-internal sealed class NoHostLifetime : IHostLifetime
+sealed class NoHostLifetime : IHostLifetime
 {
     public Task WaitForStartAsync(CancellationToken cancellationToken) => Task.CompletedTask;
 

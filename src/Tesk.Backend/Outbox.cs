@@ -15,15 +15,15 @@ public sealed class Outbox
     public const string RecoveryKind = "recovery";
     public const string VerificationKind = "verification";
 
-    private readonly object gate = new();
-    private readonly LinkedList<OutboxMessage> recent = new();
-    private readonly int kept;
-    private readonly string? folder;
-    private readonly ILogger logger;
-    private readonly Channel<(OutboxMessage Message, bool Deliver)> toWrite =
+    readonly object gate = new();
+    readonly LinkedList<OutboxMessage> recent = new();
+    readonly int kept;
+    readonly string? folder;
+    readonly ILogger logger;
+    readonly Channel<(OutboxMessage Message, bool Deliver)> toWrite =
         Channel.CreateUnbounded<(OutboxMessage, bool)>(new UnboundedChannelOptions { SingleReader = true });
-    private readonly Task writer;
-    private int fileCounter;
+    readonly Task writer;
+    int fileCounter;
 
     internal Outbox(string? folder, int kept, ILogger logger)
     {
@@ -89,7 +89,7 @@ public sealed class Outbox
         await writer;
     }
 
-    private async Task WriteFilesAsync()
+    async Task WriteFilesAsync()
     {
         await foreach (var (message, deliver) in toWrite.Reader.ReadAllAsync())
         {
@@ -108,7 +108,7 @@ public sealed class Outbox
         }
     }
 
-    private void Write(OutboxMessage message, int number)
+    void Write(OutboxMessage message, int number)
     {
         Directory.CreateDirectory(folder!);
         // The address is not part of the file name, so no outside text ever shapes a path.

@@ -1,7 +1,7 @@
 namespace Tesk.Backend;
 
 /// <summary>What an operation gives back: its value, or the <see cref="Tesk.Backend.Refusal"/> that stopped it.</summary>
-internal readonly record struct Outcome<T>(T? Value, Refusal? Refusal)
+readonly record struct Outcome<T>(T? Value, Refusal? Refusal)
 {
     public static implicit operator Outcome<T>(T value) => new(value, null);
 

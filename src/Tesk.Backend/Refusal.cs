@@ -1,7 +1,7 @@
 namespace Tesk.Backend;
 
 /// <summary>Why an operation was refused: the status its reply carries and a message for logs.</summary>
-internal sealed record Refusal(int Status, string Message)
+sealed record Refusal(int Status, string Message)
 {
     /// <summary>How long a client should wait before asking again, for a 429; sent as Retry-After.</summary>
     public TimeSpan? RetryAfter { get; init; }

@@ -3,7 +3,7 @@ using Raylib_cs;
 namespace Tesk.Platform.Raylib;
 
 /// <summary>One glyph atlas of a font at one pixel size, with its glyph boxes copied out for fast drawing.</summary>
-internal sealed class FontAtlas
+sealed class FontAtlas
 {
     public FontAtlas(Raylib_cs.Font font, int pixelSize, bool owned, GlyphBox[] glyphs)
     {
@@ -56,4 +56,4 @@ internal sealed class FontAtlas
 }
 
 /// <summary>Where a glyph sits in the atlas (padding included) and how it is offset from the pen.</summary>
-internal readonly record struct GlyphBox(int Codepoint, Rectangle Source, float OffsetX, float OffsetY, float Advance, bool Visible);
+readonly record struct GlyphBox(int Codepoint, Rectangle Source, float OffsetX, float OffsetY, float Advance, bool Visible);

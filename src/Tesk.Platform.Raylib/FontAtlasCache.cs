@@ -9,7 +9,7 @@ namespace Tesk.Platform.Raylib;
 /// changing (a scale tween) text is drawn scaled from the nearest atlas, and only a size asked for on two
 /// frames in a row gets its own, at most one new atlas per frame.
 /// </summary>
-internal sealed class FontAtlasCache : IDisposable
+sealed class FontAtlasCache : IDisposable
 {
     const int MaxAtlases = 24;
     const int MaxPixelSize = 192;

@@ -1,7 +1,7 @@
 namespace Tesk.Platform.Raylib;
 
 /// <summary>The renderer's data for one of our fonts: its file, the atlas code points and the atlases made so far.</summary>
-internal sealed class FontFace
+sealed class FontFace
 {
     readonly ushort[] index;
 

@@ -7,7 +7,7 @@ namespace Tesk.Platform.Raylib;
 /// GPU copies of our textures: uploaded on first use, updated when the texture's version moves on, and
 /// released once the texture itself has been collected.
 /// </summary>
-internal sealed class TextureCache : IDisposable
+sealed class TextureCache : IDisposable
 {
     const int SweepEveryFrames = 600;
 

@@ -7,7 +7,7 @@ namespace Tesk.Backend.Load;
 /// A content folder of generated questions and the theme names the players send, so a load run does not
 /// depend on the shipped content.
 /// </summary>
-internal static class LoadContent
+static class LoadContent
 {
     public const int Categories = 6;
     public const int QuestionsPerCategory = 20;

@@ -8,7 +8,7 @@ using System.Text.Json;
 namespace Tesk.Backend.Load;
 
 /// <summary>Measurements beside the play load: a sign-in flood from one address, and answer times for known and unknown addresses.</summary>
-internal static class Probes
+static class Probes
 {
     /// <summary>
     /// Clients sending sign-ins with a wrong password until the deadline, together about <paramref name="perSecond"/>
@@ -63,7 +63,7 @@ internal static class Probes
         return string.Join("; ", parts);
     }
 
-    private static double Median(List<double> values)
+    static double Median(List<double> values)
     {
         var sorted = values.Order().ToArray();
         return sorted[sorted.Length / 2];

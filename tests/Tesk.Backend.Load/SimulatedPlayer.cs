@@ -11,13 +11,13 @@ namespace Tesk.Backend.Load;
 /// One player doing what the game client does in house games: new game, question fetch, round update, then
 /// the points and request-list refreshes after every answer, and collect or acknowledge at the end.
 /// </summary>
-internal sealed class SimulatedPlayer(HttpClient http, int number)
+sealed class SimulatedPlayer(HttpClient http, int number)
 {
     public static readonly string[] Themes = ["Science", "History", "Geography", "Sports", "Arts", "Entertainment"];
 
-    private readonly Random random = new(number);
-    private readonly Dictionary<int, List<string>> answered = [];
-    private string token = "";
+    readonly Random random = new(number);
+    readonly Dictionary<int, List<string>> answered = [];
+    string token = "";
 
     public string Email { get; } = $"load-player-{number}@example.com";
 
@@ -61,7 +61,7 @@ internal sealed class SimulatedPlayer(HttpClient http, int number)
         }
     }
 
-    private async Task<JsonNode?> PlayOneAnswer(JsonNode game)
+    async Task<JsonNode?> PlayOneAnswer(JsonNode game)
     {
         var category = random.Next(LoadContent.Categories);
         var list = answered.TryGetValue(category, out var ids) ? ids : answered[category] = [];
@@ -96,7 +96,7 @@ internal sealed class SimulatedPlayer(HttpClient http, int number)
     }
 
     /// <summary>Sends one request; returns the parsed Data (an empty object when there is none), or null on an error.</summary>
-    private async Task<JsonNode?> Send(HttpMethod method, string path, string? body, bool record = true)
+    async Task<JsonNode?> Send(HttpMethod method, string path, string? body, bool record = true)
     {
         using var request = new HttpRequestMessage(method, path)
         {

@@ -5,7 +5,7 @@ namespace Tesk.Backend.Tests;
 
 public sealed class AccessTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     public static TheoryData<string, string> SignedInCalls => new()
     {

@@ -152,16 +152,16 @@ public sealed class AccountLimitTests
         Assert.Null(backend.Handle.Outbox.Latest(players[0].UserId, Outbox.RecoveryKind));
     }
 
-    private static string CodePath(string email) => "/auth/password/code/" + Uri.EscapeDataString(email);
+    static string CodePath(string email) => "/auth/password/code/" + Uri.EscapeDataString(email);
 
-    private static async Task<string> RequestCode(TestBackend backend, string email)
+    static async Task<string> RequestCode(TestBackend backend, string email)
     {
         (await backend.Api.Get(CodePath(email))).Ok();
         return backend.Handle.Outbox.Latest(email, Outbox.RecoveryKind)!.Code!;
     }
 
-    private static string Wrong(string code) => code == "000000" ? "000001" : "000000";
+    static string Wrong(string code) => code == "000000" ? "000001" : "000000";
 
-    private static Task<Reply> Reset(TestBackend backend, string email, string code) =>
+    static Task<Reply> Reset(TestBackend backend, string email, string code) =>
         backend.Api.Post("/auth/password/reset", new { confirmationCode = code, email, newPassword = Players.Digest("new-pass-77") });
 }

@@ -7,7 +7,7 @@ namespace Tesk.Backend.Tests;
 
 public sealed class AccountTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     [Fact]
     public async Task SignInAfterSignUpReturnsTheWholeSignInRecord()
@@ -299,8 +299,8 @@ public sealed class AccountTests(BackendFixture fixture) : IClassFixture<Backend
         }
     }
 
-    private Task<Reply> Reset(string email, string code, string newPassword) =>
+    Task<Reply> Reset(string email, string code, string newPassword) =>
         Api.Post("/auth/password/reset", new { confirmationCode = code, email, newPassword = Players.Digest(newPassword) });
 
-    private static List<string> Keys(JsonNode node) => node.AsObject().Select(p => p.Key).ToList();
+    static List<string> Keys(JsonNode node) => node.AsObject().Select(p => p.Key).ToList();
 }

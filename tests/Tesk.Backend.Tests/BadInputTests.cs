@@ -6,9 +6,9 @@ namespace Tesk.Backend.Tests;
 /// <summary>Malformed JSON, missing members, wrong types and oversized bodies: 400, and nothing stored.</summary>
 public sealed class BadInputTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private const string Round = "/game/games/GAME/direct/round";
+    const string Round = "/game/games/GAME/direct/round";
 
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     public static TheoryData<string, string, string, string> Cases => new()
     {
@@ -86,7 +86,7 @@ public sealed class BadInputTests(BackendFixture fixture) : IClassFixture<Backen
         (await Players.SignUp(Api, newEmail, "New")).Ok();
     }
 
-    private async Task<string> Snapshot(Player a, Player b, System.Text.Json.Nodes.JsonNode game)
+    async Task<string> Snapshot(Player a, Player b, System.Text.Json.Nodes.JsonNode game)
     {
         var profile = (await Players.SignIn(Api, a.UserId)).SignIn["userData"]!;
         var parts = new object[]

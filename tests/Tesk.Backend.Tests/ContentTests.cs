@@ -5,7 +5,7 @@ namespace Tesk.Backend.Tests;
 
 public sealed class ContentTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     [Theory]
     [InlineData("pt-BR", "pt-BR")]
@@ -162,12 +162,12 @@ public sealed class ContentTests(BackendFixture fixture) : IClassFixture<Backend
         (await Api.Send(new HttpMethod(verb), path, null)).Is(status);
     }
 
-    private async Task<JsonNode> Fetch(Player player, int category, string[]? answered) =>
+    async Task<JsonNode> Fetch(Player player, int category, string[]? answered) =>
         (await Api.Post($"/game/questions/{category}/general",
             new { CategoryIndex = category.ToString(System.Globalization.CultureInfo.InvariantCulture), QuestionIds = answered },
             player.IdToken)).Ok().Data;
 
-    private static bool Allowed(char c) =>
+    static bool Allowed(char c) =>
         c is '\n' or '\r' or '\t' || (c >= ' ' && c <= '~') || (c >= '\u00A0' && c <= '\u00FF') ||
         c is '\u2013' or '\u2014' or '\u2026' || (c >= '\u0600' && c <= '\u06FF') || (c >= '\u0750' && c <= '\u077F') ||
         (c >= '\u08A0' && c <= '\u08FF') || (c >= '\uFB50' && c <= '\uFDFF') || (c >= '\uFE70' && c <= '\uFEFF');

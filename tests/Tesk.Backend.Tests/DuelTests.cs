@@ -5,7 +5,7 @@ namespace Tesk.Backend.Tests;
 
 public sealed class DuelTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     [Fact]
     public async Task WholeMatchmakingDuelFromFirstSpinToCollectAndAcknowledge()
@@ -181,7 +181,7 @@ public sealed class DuelTests(BackendFixture fixture) : IClassFixture<BackendFix
         (await Play.Complete(Api, b, game, "acknowledge")).Is(409);
     }
 
-    private static (bool Challenger, bool Opponent) Collected(JsonNode game) =>
+    static (bool Challenger, bool Opponent) Collected(JsonNode game) =>
         (game["challengerHaveCollectedResult"]!.GetValue<bool>(), game["opponentHaveCollectedResult"]!.GetValue<bool>());
 
     [Fact]

@@ -7,9 +7,9 @@ namespace Tesk.Backend.Tests;
 /// <summary>The fault switches of the options object, which client tests use; a faulted request is never handled.</summary>
 public sealed class FaultTests(BackendFixture fixture) : IClassFixture<BackendFixture>, IDisposable
 {
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
-    private LocalBackendOptions Options => fixture.Backend.Handle.Options;
+    LocalBackendOptions Options => fixture.Backend.Handle.Options;
 
     public void Dispose()
     {

@@ -7,14 +7,14 @@ namespace Tesk.Backend.Tests;
 /// <summary>Requests that cannot be read at all: every one is a 400 (or 414, 431) in the envelope, with a message in wire terms.</summary>
 public sealed class MalformedRequestTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private const string Device = """
+    const string Device = """
         {"userEmail":"a@example.com","userPlatform":"LinuxPlayer","deviceModel":"TEXT","deviceType":"Desktop",
          "deviceUniqueIdentifier":"abc","operatingSystem":"Linux","operatingSystemFamily":"Linux","systemMemorySize":"1",
          "processorCount":"8","processorFrequency":"1","processorType":"x","graphicsDeviceID":"0","graphicsDeviceName":"n",
          "graphicsDeviceType":"t","graphicsDeviceVersion":"v","graphicsMemorySize":"0","graphicsMultiThreaded":"False"}
         """;
 
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     /// <summary>Every endpoint that reads a body, with a body it takes; TEXT is the text that gets spoilt.</summary>
     public static TheoryData<string, string, string> BodyEndpoints => new()
@@ -149,7 +149,7 @@ public sealed class MalformedRequestTests(BackendFixture fixture) : IClassFixtur
     }
 
     /// <summary>A readable stream that does not tell its length, so the client sends it chunked.</summary>
-    private sealed class UnknownLengthStream(byte[] bytes) : MemoryStream(bytes)
+    sealed class UnknownLengthStream(byte[] bytes) : MemoryStream(bytes)
     {
         public override bool CanSeek => false;
     }

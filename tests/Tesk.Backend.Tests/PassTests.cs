@@ -5,9 +5,9 @@ namespace Tesk.Backend.Tests;
 
 public sealed class PassTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private static readonly TimeSpan MoreThanADay = TimeSpan.FromDays(1) + TimeSpan.FromSeconds(1);
+    static readonly TimeSpan MoreThanADay = TimeSpan.FromDays(1) + TimeSpan.FromSeconds(1);
 
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     [Fact]
     public async Task StaleTurnPassesToTheOtherPlayer()
@@ -88,6 +88,6 @@ public sealed class PassTests(BackendFixture fixture) : IClassFixture<BackendFix
         Assert.Equal(before, (await Play.Get(Api, a, game)).ToJsonString());
     }
 
-    private async Task<JsonNode> Pass(Player caller, JsonNode game, string? passed, string? asking) =>
+    async Task<JsonNode> Pass(Player caller, JsonNode game, string? passed, string? asking) =>
         (await Api.Put(Play.GamePath(game) + "/pass", Play.PassBody(passed, asking), caller.IdToken)).Ok().Data;
 }

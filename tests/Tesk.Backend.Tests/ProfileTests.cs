@@ -6,7 +6,7 @@ namespace Tesk.Backend.Tests;
 
 public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     [Fact]
     public async Task AvatarChoiceShowsInTheProfileTheUserListAndGames()
@@ -179,7 +179,7 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         (await Api.Post("/log/decision", decision, player.IdToken)).Ok();
     }
 
-    private async Task WinHouseGames(Player player, int count)
+    async Task WinHouseGames(Player player, int count)
     {
         for (var i = 0; i < count; i++)
         {
@@ -191,15 +191,15 @@ public sealed class ProfileTests(BackendFixture fixture) : IClassFixture<Backend
         }
     }
 
-    private Task<Reply> Recharge(Player player) =>
+    Task<Reply> Recharge(Player player) =>
         Api.Post("/game/user/energy/recharge", new { userId = player.UserId, energyAmount = 5, lastEnergyUsed = (string?)null },
             player.IdToken);
 
-    private async Task<(int Energy, string? Recharged)> Energy(Player player)
+    async Task<(int Energy, string? Recharged)> Energy(Player player)
     {
         var data = (await Players.SignIn(Api, player.UserId)).SignIn["userData"]!["gameData"]!;
         return (data["energy"]!.GetValue<int>(), data["lastEnergyRecharged"]?.GetValue<string>());
     }
 
-    private static DateTimeOffset Time(string text) => DateTimeOffset.Parse(text, CultureInfo.InvariantCulture);
+    static DateTimeOffset Time(string text) => DateTimeOffset.Parse(text, CultureInfo.InvariantCulture);
 }

@@ -4,7 +4,7 @@ namespace Tesk.Backend.Tests;
 
 public sealed class RequestTests(BackendFixture fixture) : IClassFixture<BackendFixture>
 {
-    private Api Api => fixture.Api;
+    Api Api => fixture.Api;
 
     [Fact]
     public async Task DirectRequestAcceptedBecomesAGameForBoth()

@@ -5,9 +5,9 @@ namespace Tesk.Backend.Tests;
 
 public sealed class RestartTests : IAsyncLifetime
 {
-    private readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tesk-backend-restart-" + Guid.NewGuid().ToString("N"));
-    private readonly string contentFolder = TestContent.Create();
-    private readonly ManualClock clock = new();
+    readonly string dataFolder = Path.Combine(Path.GetTempPath(), "tesk-backend-restart-" + Guid.NewGuid().ToString("N"));
+    readonly string contentFolder = TestContent.Create();
+    readonly ManualClock clock = new();
 
     public Task InitializeAsync() => Task.CompletedTask;
 
@@ -81,6 +81,6 @@ public sealed class RestartTests : IAsyncLifetime
         Assert.Equal("wal", cmd.ExecuteScalar());
     }
 
-    private Task<TestBackend> Start() =>
+    Task<TestBackend> Start() =>
         TestBackend.StartAsync(o => o.DataFolder = dataFolder, clock, contentFolder);
 }

@@ -5,7 +5,7 @@ namespace Tesk.Backend.Tests;
 /// <summary>Demo players come from the settings file and sign in with the digest of their password.</summary>
 public sealed class SettingsTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("tesk-backend-settings-").FullName;
+    readonly string folder = Directory.CreateTempSubdirectory("tesk-backend-settings-").FullName;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
@@ -68,14 +68,14 @@ public sealed class SettingsTests : IDisposable
         Assert.Matches("Code: [0-9]{6}", mail);
     }
 
-    private static void Use(LocalBackendOptions options, string settings, string data)
+    static void Use(LocalBackendOptions options, string settings, string data)
     {
         options.LoadDemoPlayersFromSettings = true;
         options.SettingsFile = settings;
         options.DataFolder = data;
     }
 
-    private static void Write(string file, string password, string name) => File.WriteAllText(file, $$"""
+    static void Write(string file, string password, string name) => File.WriteAllText(file, $$"""
         { "Backend": { "DemoPlayers": [ { "Email": "Cleo@Example.com", "Name": "{{name}}", "Password": "{{password}}", "Avatar": 3 } ] } }
         """);
 }

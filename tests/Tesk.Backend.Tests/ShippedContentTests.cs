@@ -7,11 +7,11 @@ namespace Tesk.Backend.Tests;
 /// <summary>The content the game ships, served by a backend that runs on it as the game's does.</summary>
 public sealed class ShippedContentTests : IAsyncLifetime
 {
-    private static readonly string[] Languages = ["pt-BR", "en-US", "ar"];
+    static readonly string[] Languages = ["pt-BR", "en-US", "ar"];
 
-    private TestBackend? backend;
+    TestBackend? backend;
 
-    private TestBackend Backend => backend!;
+    TestBackend Backend => backend!;
 
     public async Task InitializeAsync() => backend = await TestBackend.StartAsync(contentFolder: TestContent.ShippedContent);
 
@@ -84,7 +84,7 @@ public sealed class ShippedContentTests : IAsyncLifetime
         }
     }
 
-    private static void CheckQuestion(JsonNode question, string category)
+    static void CheckQuestion(JsonNode question, string category)
     {
         var id = question["UniqueID"]!.GetValue<string>();
         Assert.Matches("^[a-z0-9-]+$", id);
@@ -103,7 +103,7 @@ public sealed class ShippedContentTests : IAsyncLifetime
     }
 
     /// <summary>Exactly one non-empty text per shipped language.</summary>
-    private static Dictionary<string, string> Texts(JsonNode entries, string id)
+    static Dictionary<string, string> Texts(JsonNode entries, string id)
     {
         var list = entries.AsArray().Select(e => (Lang: e!["lang"]!.GetValue<string>(), Text: e["text"]!.GetValue<string>())).ToList();
         Assert.True(list.Select(e => e.Lang).Order().SequenceEqual(Languages.Order()), $"{id} does not have one text per language");

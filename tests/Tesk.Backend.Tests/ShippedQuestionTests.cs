@@ -11,15 +11,15 @@ namespace Tesk.Backend.Tests;
 /// </summary>
 public sealed partial class ShippedQuestionTests
 {
-    private static readonly string[] Languages = ["pt-BR", "en-US", "ar"];
+    static readonly string[] Languages = ["pt-BR", "en-US", "ar"];
 
-    private static readonly Lazy<IReadOnlyList<Question>> All = new(Load);
+    static readonly Lazy<IReadOnlyList<Question>> All = new(Load);
 
-    private static readonly Lazy<IReadOnlyList<Profile>> AllProfiles = new(ReadProfiles);
+    static readonly Lazy<IReadOnlyList<Profile>> AllProfiles = new(ReadProfiles);
 
-    private static IReadOnlyList<Question> Questions => All.Value;
+    static IReadOnlyList<Question> Questions => All.Value;
 
-    private static IReadOnlyList<Profile> Profiles => AllProfiles.Value;
+    static IReadOnlyList<Profile> Profiles => AllProfiles.Value;
 
     [Fact]
     public void EveryQuestionHasItsTextsInEveryLanguageAndFourDistinctOptionsWithOneRight()
@@ -171,22 +171,22 @@ public sealed partial class ShippedQuestionTests
         Assert.Null(Number.Parse(text));
     }
 
-    private static Dictionary<string, double> Shares(List<Profile> profiles) => new()
+    static Dictionary<string, double> Shares(List<Profile> profiles) => new()
     {
         ["hard"] = profiles.Count(p => p.Level == "hard") / (double)profiles.Count,
         ["from the Arab world"] = profiles.Count(p => p.Origin == "arab") / (double)profiles.Count,
         ["from Brazil and Portugal"] = profiles.Count(p => p.Origin == "lusophone") / (double)profiles.Count,
     };
 
-    private static bool Clean(string text) =>
+    static bool Clean(string text) =>
         !string.IsNullOrWhiteSpace(text) && text == text.Trim() && !text.Contains("  ", StringComparison.Ordinal);
 
-    private static string Normal(string text) => text.Trim().ToLowerInvariant();
+    static string Normal(string text) => text.Trim().ToLowerInvariant();
 
-    private static bool IsArabicLetter(char c) => c is >= '\u0620' and <= '\u064A';
+    static bool IsArabicLetter(char c) => c is >= '\u0620' and <= '\u064A';
 
     /// <summary>Difficulty and origin of each question, kept beside the tests: the wire record has neither.</summary>
-    private static IReadOnlyList<Profile> ReadProfiles() =>
+    static IReadOnlyList<Profile> ReadProfiles() =>
         File.ReadAllLines(Path.Combine(AppContext.BaseDirectory, "ShippedQuestionProfile.txt"))
             .Where(line => line.Length > 0 && !line.StartsWith('#'))
             .Select(line =>
@@ -200,7 +200,7 @@ public sealed partial class ShippedQuestionTests
             })
             .ToList();
 
-    private static IReadOnlyList<Question> Load()
+    static IReadOnlyList<Question> Load()
     {
         var themes = JsonNode.Parse(File.ReadAllText(Path.Combine(TestContent.ShippedContent, "themes.json")))!.AsArray()
             .Select(t => t!["CategoryIndex"]!.GetValue<int>());
@@ -219,7 +219,7 @@ public sealed partial class ShippedQuestionTests
         return list;
     }
 
-    private static Dictionary<string, string> Texts(JsonNode entries, string id)
+    static Dictionary<string, string> Texts(JsonNode entries, string id)
     {
         var texts = entries.AsArray().ToDictionary(e => e!["lang"]!.GetValue<string>(), e => e!["text"]!.GetValue<string>());
         Assert.True(texts.Keys.Order().SequenceEqual(Languages.Order()), $"{id} does not have one text per language");
@@ -232,17 +232,17 @@ public sealed partial class ShippedQuestionTests
     [GeneratedRegex(@"^\d+$")]
     private static partial Regex WholeNumberPattern();
 
-    private sealed record Question(string Id, int Theme, Dictionary<string, string> Text, List<Option> Options, int CorrectAnswer)
+    sealed record Question(string Id, int Theme, Dictionary<string, string> Text, List<Option> Options, int CorrectAnswer)
     {
         public Option Right => Options.Single(o => o.IsCorrect);
     }
 
-    private sealed record Option(bool IsCorrect, Dictionary<string, string> Text);
+    sealed record Option(bool IsCorrect, Dictionary<string, string> Text);
 
-    private sealed record Profile(string Id, string Level, string? Origin);
+    sealed record Profile(string Id, string Level, string? Origin);
 
     /// <summary>A number at the start of an English option, with an optional scale word and a unit after it.</summary>
-    private sealed partial record Number(double Value, int Decimals, int SignificantDigits)
+    sealed partial record Number(double Value, int Decimals, int SignificantDigits)
     {
         public static Number? Parse(string text)
         {

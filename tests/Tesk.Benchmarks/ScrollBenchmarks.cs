@@ -1,8 +1,8 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tesk.Platform;
-using Tesk.Platform.Headless;
 using Tesk.Platform.Audio;
+using Tesk.Platform.Headless;
 using Tesk.Platform.Input;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;

@@ -1,7 +1,7 @@
-using Tesk.TestScenes;
 using Tesk.Platform;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Rendering;
+using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 

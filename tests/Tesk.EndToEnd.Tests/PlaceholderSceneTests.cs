@@ -1,7 +1,7 @@
 using System.Numerics;
-using Tesk.TestScenes;
 using Tesk.Platform.Headless;
 using Tesk.Platform.UI;
+using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 

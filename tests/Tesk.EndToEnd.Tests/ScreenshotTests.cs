@@ -1,5 +1,5 @@
-using Tesk.TestScenes;
 using Tesk.Platform.Rendering;
+using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 

@@ -9,7 +9,7 @@ namespace Tesk.Backend.Accounts;
 /// The authentication service: sign-in, refresh, sign-up, code delivery and password reset. Bodies, tokens,
 /// digests and codes of these requests are never logged.
 /// </summary>
-internal static partial class AccountEndpoints
+static partial class AccountEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
@@ -25,7 +25,7 @@ internal static partial class AccountEndpoints
     }
 
     /// <summary>Answers the same for every well-formed id, so it does not tell which accounts exist.</summary>
-    private static async Task<IResult> PreLogin(HttpContext context)
+    static async Task<IResult> PreLogin(HttpContext context)
     {
         var (model, error) = await JsonBody.ReadAsync<LoginModel>(context);
         if (error is not null)
@@ -35,7 +35,7 @@ internal static partial class AccountEndpoints
         return UserIds.IsWellFormedEmail(model!.UserId) ? ApiReply.Ok() : ApiReply.BadRequest("userId must be an e-mail address.");
     }
 
-    private static async Task<IResult> SignIn(HttpContext context, BackendContext backend)
+    static async Task<IResult> SignIn(HttpContext context, BackendContext backend)
     {
         if (PasswordCheckFlood(context, backend) is { } flood)
         {
@@ -57,7 +57,7 @@ internal static partial class AccountEndpoints
         return ApiReply.Of(await AccountService.SignInAsync(backend, UserIds.Normalize(model.UserId), model.Password!));
     }
 
-    private static async Task<IResult> Refresh(HttpContext context, BackendContext backend)
+    static async Task<IResult> Refresh(HttpContext context, BackendContext backend)
     {
         var (model, error) = await JsonBody.ReadAsync<RefreshTokenModel>(context);
         if (error is not null)
@@ -70,7 +70,7 @@ internal static partial class AccountEndpoints
             : ApiReply.Ok(new LoginResult(false, null, auth, null, null, null));
     }
 
-    private static async Task<IResult> SignUp(HttpContext context, BackendContext backend)
+    static async Task<IResult> SignUp(HttpContext context, BackendContext backend)
     {
         if (PasswordCheckFlood(context, backend) is { } flood)
         {
@@ -89,7 +89,7 @@ internal static partial class AccountEndpoints
         return ApiReply.Of(await AccountService.SignUpAsync(backend, form.Value!));
     }
 
-    private static IResult ResendVerification(string projectId, string email, HttpContext context, BackendContext backend)
+    static IResult ResendVerification(string projectId, string email, HttpContext context, BackendContext backend)
     {
         if (!ProjectIdPattern().IsMatch(projectId) || !UserIds.IsWellFormedEmail(email))
         {
@@ -99,7 +99,7 @@ internal static partial class AccountEndpoints
     }
 
     /// <summary>Sends a fresh code when the account exists; answers the same either way.</summary>
-    private static async Task<IResult> RequestRecoveryCode(string email, HttpContext context, BackendContext backend)
+    static async Task<IResult> RequestRecoveryCode(string email, HttpContext context, BackendContext backend)
     {
         if (!UserIds.IsWellFormedEmail(email))
         {
@@ -108,7 +108,7 @@ internal static partial class AccountEndpoints
         return ApiReply.Of(await PasswordRecovery.RequestCodeAsync(backend, UserIds.Normalize(email), RequestLimits.AddressOf(context)));
     }
 
-    private static async Task<IResult> ResetPassword(HttpContext context, BackendContext backend)
+    static async Task<IResult> ResetPassword(HttpContext context, BackendContext backend)
     {
         var (model, error) = await JsonBody.ReadAsync<ResetPasswordModel>(context);
         if (error is not null)
@@ -124,7 +124,7 @@ internal static partial class AccountEndpoints
     }
 
     /// <summary>A 429 once one address asks for more slow password hashes than any player would.</summary>
-    private static EnvelopeResult? PasswordCheckFlood(HttpContext context, BackendContext backend) =>
+    static EnvelopeResult? PasswordCheckFlood(HttpContext context, BackendContext backend) =>
         backend.Limits.PasswordChecksPerAddress.Take(RequestLimits.AddressOf(context)) is { } flood ? ApiReply.Refused(flood) : null;
 
     [GeneratedRegex("^[0-9]{6}$")]

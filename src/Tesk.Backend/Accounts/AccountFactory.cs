@@ -3,7 +3,7 @@ using Tesk.Backend.Data;
 namespace Tesk.Backend.Accounts;
 
 /// <summary>New accounts start with full energy, no points and the default ranking group.</summary>
-internal static class AccountFactory
+static class AccountFactory
 {
     public static UserRecord NewUser(LocalBackendOptions options, DateTimeOffset now, string userId, string userName,
         string? userArea, int avatar, (byte[] Salt, byte[] Hash) password, int iterations)

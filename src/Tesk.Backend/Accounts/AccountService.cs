@@ -5,9 +5,9 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Accounts;
 
 /// <summary>What the authentication endpoints do: sign-in, sign-up and the verification message.</summary>
-internal static class AccountService
+static class AccountService
 {
-    private static readonly Refusal BadCredentials = Refusal.Unauthorized("Unknown user id or wrong password.");
+    static readonly Refusal BadCredentials = Refusal.Unauthorized("Unknown user id or wrong password.");
 
     /// <summary>Checks the digest, then opens a session with its tokens and returns the whole sign-in record.</summary>
     public static async Task<Outcome<LoginResult>> SignInAsync(BackendContext backend, string userId, string digest)

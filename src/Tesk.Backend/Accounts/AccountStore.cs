@@ -4,9 +4,9 @@ using Tesk.Backend.Data;
 namespace Tesk.Backend.Accounts;
 
 /// <summary>Reads and writes account rows.</summary>
-internal static class AccountStore
+static class AccountStore
 {
-    private const string Columns = """
+    const string Columns = """
         user_id, user_name, user_area, avatar, avatar_completed, completed_tutorial, rules_viewed, overview_watched,
         energy, last_energy_recharged, last_energy_used, points, grp, pw_salt, pw_hash, pw_iterations, created_at
         """;
@@ -80,7 +80,7 @@ internal static class AccountStore
         cmd.ExecuteNonQuery();
     }
 
-    private static void Bind(SqliteCommand cmd, UserRecord u)
+    static void Bind(SqliteCommand cmd, UserRecord u)
     {
         cmd.Parameters.AddWithValue("$u", u.UserId);
         cmd.Parameters.AddWithValue("$name", u.UserName);
@@ -101,7 +101,7 @@ internal static class AccountStore
         cmd.Parameters.AddWithValue("$created", u.CreatedAt);
     }
 
-    private static UserRecord ReadRow(SqliteDataReader r) => new()
+    static UserRecord ReadRow(SqliteDataReader r) => new()
     {
         UserId = r.GetString(0),
         UserName = r.GetString(1),

@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Accounts;
 
 /// <summary>The player a request acts for, taken from its ID token by <see cref="SignedInMiddleware"/>.</summary>
-internal sealed record Caller(string UserId, string SessionId)
+sealed record Caller(string UserId, string SessionId)
 {
     /// <summary>Hands the caller to a handler of a signed-in group; a handler outside one is a wiring mistake.</summary>
     public static ValueTask<Caller?> BindAsync(HttpContext context) =>

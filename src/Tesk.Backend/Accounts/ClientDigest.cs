@@ -6,7 +6,7 @@ namespace Tesk.Backend.Accounts;
 /// The digest the game client makes of a typed password: SHA-256 of the text with every UTF-16 code unit
 /// above 127 replaced by '?', as 64 lower-case hex digits. Used to seed demo players from their passwords.
 /// </summary>
-internal static class ClientDigest
+static class ClientDigest
 {
     public static string Of(string password)
     {

@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Accounts;
 
 /// <summary>Creates the demo players of the settings at start, leaving accounts that already exist alone.</summary>
-internal static class DemoPlayerSeeder
+static class DemoPlayerSeeder
 {
     public static void Seed(BackendContext backend, IEnumerable<DemoPlayer> players, ILogger logger)
     {

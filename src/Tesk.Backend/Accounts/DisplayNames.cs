@@ -9,7 +9,7 @@ namespace Tesk.Backend.Accounts;
 /// at least one visible character, and no control, format (bidi controls, zero-width characters) or line
 /// break characters, which would let a name hide, reorder or impersonate.
 /// </summary>
-internal static class DisplayNames
+static class DisplayNames
 {
     public const int MaxLength = 40;
 
@@ -47,5 +47,5 @@ internal static class DisplayNames
     }
 
     /// <summary>Letters and symbols that draw nothing: the Hangul fillers and the blank Braille pattern.</summary>
-    private static bool IsBlankLetter(int codePoint) => codePoint is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800;
+    static bool IsBlankLetter(int codePoint) => codePoint is 0x115F or 0x1160 or 0x3164 or 0xFFA0 or 0x2800;
 }

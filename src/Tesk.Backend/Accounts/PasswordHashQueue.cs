@@ -6,12 +6,12 @@ namespace Tesk.Backend.Accounts;
 /// Runs the slow password hashes on a few threads of their own behind a bounded queue, so a flood of sign-ins
 /// cannot take every core from signed-in traffic; when the queue is full the request is answered 429.
 /// </summary>
-internal sealed class PasswordHashQueue : IDisposable
+sealed class PasswordHashQueue : IDisposable
 {
-    private static readonly TimeSpan BusyRetry = TimeSpan.FromSeconds(1);
+    static readonly TimeSpan BusyRetry = TimeSpan.FromSeconds(1);
 
-    private readonly BlockingCollection<Action> queue;
-    private readonly Thread[] threads;
+    readonly BlockingCollection<Action> queue;
+    readonly Thread[] threads;
 
     public PasswordHashQueue(int threadCount, int capacity)
     {
@@ -56,7 +56,7 @@ internal sealed class PasswordHashQueue : IDisposable
         queue.Dispose();
     }
 
-    private void Work()
+    void Work()
     {
         foreach (var hash in queue.GetConsumingEnumerable())
         {

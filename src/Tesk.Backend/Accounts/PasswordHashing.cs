@@ -7,12 +7,12 @@ namespace Tesk.Backend.Accounts;
 /// The client sends a SHA-256 digest, never the password. We store only a salted PBKDF2-SHA256 hash of
 /// that digest and compare in constant time.
 /// </summary>
-internal static class PasswordHashing
+static class PasswordHashing
 {
     public const int SaltBytes = 16;
     public const int HashBytes = 32;
 
-    private static readonly byte[] DummySalt = RandomNumberGenerator.GetBytes(SaltBytes);
+    static readonly byte[] DummySalt = RandomNumberGenerator.GetBytes(SaltBytes);
 
     public static bool IsDigest(string? text)
     {
@@ -46,7 +46,7 @@ internal static class PasswordHashing
         return false;
     }
 
-    private static byte[] Derive(string digest, byte[] salt, int iterations) =>
+    static byte[] Derive(string digest, byte[] salt, int iterations) =>
         Rfc2898DeriveBytes.Pbkdf2(Encoding.ASCII.GetBytes(digest.ToLowerInvariant()), salt, iterations,
             HashAlgorithmName.SHA256, HashBytes);
 }

@@ -9,11 +9,11 @@ namespace Tesk.Backend.Accounts;
 /// Recovery codes: 6 digits, single use, valid 15 minutes for 5 tries, delivered to the outbox only. Asking for
 /// codes and trying them are also bounded per account over a window, so fresh codes bring no fresh guesses.
 /// </summary>
-internal static class PasswordRecovery
+static class PasswordRecovery
 {
-    private static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(15);
-    private const int CodeTries = 5;
-    private static readonly Refusal BadCode = Refusal.Unauthorized("The confirmation code is not valid.");
+    static readonly TimeSpan CodeLifetime = TimeSpan.FromMinutes(15);
+    const int CodeTries = 5;
+    static readonly Refusal BadCode = Refusal.Unauthorized("The confirmation code is not valid.");
 
     /// <summary>
     /// Sends a fresh code when the account exists, replacing an earlier one. An address without an account
@@ -79,7 +79,7 @@ internal static class PasswordRecovery
     }
 
     /// <summary>Whether the address's code is this one and still valid; a wrong one spends a try, the last try ends the code.</summary>
-    private static bool CheckCode(Data.Sql c, string address, byte[] codeHash, DateTimeOffset now)
+    static bool CheckCode(Data.Sql c, string address, byte[] codeHash, DateTimeOffset now)
     {
         var found = ResetCodeStore.Find(c, address);
         if (found is null)
@@ -107,5 +107,5 @@ internal static class PasswordRecovery
         return false;
     }
 
-    private static byte[] CodeHash(string userId, string code) => SHA256.HashData(Encoding.UTF8.GetBytes(userId + "\n" + code));
+    static byte[] CodeHash(string userId, string code) => SHA256.HashData(Encoding.UTF8.GetBytes(userId + "\n" + code));
 }

@@ -3,7 +3,7 @@ using Tesk.Backend.Data;
 namespace Tesk.Backend.Accounts;
 
 /// <summary>Reads and writes the one reset code an address may have, stored only as its hash.</summary>
-internal static class ResetCodeStore
+static class ResetCodeStore
 {
     /// <summary>Sets the address's code, replacing an earlier one with its tries.</summary>
     public static void Put(Sql c, string address, byte[] codeHash, DateTimeOffset expires, int tries)

@@ -3,7 +3,7 @@ using Tesk.Backend.Data;
 namespace Tesk.Backend.Accounts;
 
 /// <summary>Reads and writes session rows: one per sign-in, pinged by the client while it runs.</summary>
-internal static class SessionStore
+static class SessionStore
 {
     public static void Insert(Sql c, string sessionId, string userId, DateTimeOffset createdAt)
     {

@@ -7,7 +7,7 @@ namespace Tesk.Backend.Accounts;
 /// The sign-up body: the form's key-to-text map with email, userName, optional userArea, and the digest under
 /// password. A member that is null counts as not given.
 /// </summary>
-internal sealed record SignUpForm(string UserId, string UserName, string? UserArea, string Digest)
+sealed record SignUpForm(string UserId, string UserName, string? UserArea, string Digest)
 {
     public const int MaxAreaLength = 100;
 
@@ -43,7 +43,7 @@ internal sealed record SignUpForm(string UserId, string UserName, string? UserAr
         return new SignUpForm(UserIds.Normalize(email!), userName, userArea, digest!);
     }
 
-    private static (Dictionary<string, string>? Form, string? Error) ReadTexts(byte[] bytes)
+    static (Dictionary<string, string>? Form, string? Error) ReadTexts(byte[] bytes)
     {
         if (bytes.Length == 0)
         {

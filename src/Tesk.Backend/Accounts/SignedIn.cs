@@ -1,11 +1,11 @@
 namespace Tesk.Backend.Accounts;
 
 /// <summary>Marks the route groups whose endpoints act for a signed-in player.</summary>
-internal sealed class SignedIn
+sealed class SignedIn
 {
-    private static readonly SignedIn Marker = new();
+    static readonly SignedIn Marker = new();
 
-    private SignedIn()
+    SignedIn()
     {
     }
 

@@ -7,7 +7,7 @@ namespace Tesk.Backend.Accounts;
 /// request is answered 401 before its handler runs (so before its body is read); otherwise the handler is
 /// handed the <see cref="Caller"/>.
 /// </summary>
-internal sealed class SignedInMiddleware(RequestDelegate next, BackendContext backend)
+sealed class SignedInMiddleware(RequestDelegate next, BackendContext backend)
 {
     public async Task InvokeAsync(HttpContext context)
     {

@@ -9,14 +9,14 @@ namespace Tesk.Backend.Accounts;
 /// Tokens are 32 random bytes in base64url. Only their SHA-256 is stored. The ID token identifies the caller;
 /// the refresh token is not rotated, so the client keeps the first one for the whole session.
 /// </summary>
-internal static class TokenService
+static class TokenService
 {
     public const string HeaderName = "X-Auth-Token";
     public const string TokenType = "Bearer";
 
-    private const string AccessKind = "access";
-    private const string IdKind = "id";
-    private const string RefreshKind = "refresh";
+    const string AccessKind = "access";
+    const string IdKind = "id";
+    const string RefreshKind = "refresh";
 
     public static AuthData IssueForSignIn(Sql c, LocalBackendOptions options,
         DateTimeOffset now, string userId, string sessionId)
@@ -45,7 +45,7 @@ internal static class TokenService
         return backend.Database.Read(c => TokenStore.FindOwner(c, HashOf(token), IdKind, now));
     }
 
-    private static AuthData IssueAccess(Sql c, LocalBackendOptions options,
+    static AuthData IssueAccess(Sql c, LocalBackendOptions options,
         DateTimeOffset now, string userId, string sessionId, string refreshToken)
     {
         var expires = now.AddSeconds(options.TokenLifetimeSeconds);
@@ -56,10 +56,10 @@ internal static class TokenService
         return new AuthData(access, TokenType, refreshToken, id, options.TokenLifetimeSeconds);
     }
 
-    private static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
+    static string NewToken() => Base64Url(RandomNumberGenerator.GetBytes(32));
 
-    private static byte[] HashOf(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
+    static byte[] HashOf(string token) => SHA256.HashData(Encoding.UTF8.GetBytes(token));
 
-    private static string Base64Url(byte[] bytes) =>
+    static string Base64Url(byte[] bytes) =>
         Convert.ToBase64String(bytes).TrimEnd('=').Replace('+', '-').Replace('/', '_');
 }

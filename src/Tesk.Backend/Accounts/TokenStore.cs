@@ -3,7 +3,7 @@ using Tesk.Backend.Data;
 namespace Tesk.Backend.Accounts;
 
 /// <summary>Reads and writes token rows; a token is stored only as its hash.</summary>
-internal static class TokenStore
+static class TokenStore
 {
     public static void Insert(Sql c, byte[] tokenHash, string kind, string userId, string sessionId, DateTimeOffset expires)
     {

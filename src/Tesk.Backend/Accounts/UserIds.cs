@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Accounts;
 
 /// <summary>User ids are e-mail addresses, trimmed and lower-cased with invariant rules.</summary>
-internal static class UserIds
+static class UserIds
 {
     public static string Normalize(string userId) => userId.Trim().ToLowerInvariant();
 

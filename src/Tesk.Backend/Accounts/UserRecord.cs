@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Accounts;
 
 /// <summary>One account row.</summary>
-internal sealed class UserRecord
+sealed class UserRecord
 {
     public const int MaxEnergy = 5;
     public const int MaxAvatarIndex = 255;

@@ -5,7 +5,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Content;
 
 /// <summary>Registration definitions, locale versions and files, and the question fetch.</summary>
-internal static class ContentEndpoints
+static class ContentEndpoints
 {
     public static void Map(RouteGroupBuilder game, RouteGroupBuilder signedIn, RouteGroupBuilder files)
     {
@@ -15,22 +15,22 @@ internal static class ContentEndpoints
         files.MapGet("/locales/{lang}/get", LocaleFile);
     }
 
-    private static IResult Registration(string lang, BackendContext backend)
+    static IResult Registration(string lang, BackendContext backend)
     {
         var text = backend.Content.RegistrationFor(lang);
         return text is null ? ApiReply.NotFound("No registration definition.") : ApiReply.OkText(text);
     }
 
-    private static IResult LocaleVersion(string lang, BackendContext backend) => Text(backend.Content.LocaleVersion(lang));
+    static IResult LocaleVersion(string lang, BackendContext backend) => Text(backend.Content.LocaleVersion(lang));
 
-    private static IResult LocaleFile(string lang, HttpContext context, BackendContext backend)
+    static IResult LocaleFile(string lang, HttpContext context, BackendContext backend)
     {
         var names = context.Request.Query["localeFileName"];
         return Text(backend.Content.LocaleFile(lang, names.Count == 1 ? names[0] : null));
     }
 
     /// <summary>A question exactly as the content file has it; the group in the path does not choose among them.</summary>
-    private static async Task<IResult> Question(string category, string group, HttpContext context, BackendContext backend)
+    static async Task<IResult> Question(string category, string group, HttpContext context, BackendContext backend)
     {
         var (body, error) = await JsonBody.ReadAsync<AnsweredQuestionsInCategory>(context);
         if (error is not null)
@@ -49,6 +49,6 @@ internal static class ContentEndpoints
         return question is null ? ApiReply.NotFound("No questions in that category.") : ApiReply.OkText(question.Json);
     }
 
-    private static EnvelopeResult Text(Outcome<string> outcome) =>
+    static EnvelopeResult Text(Outcome<string> outcome) =>
         outcome.Refusal is { } refusal ? ApiReply.Refused(refusal) : ApiReply.OkText(outcome.Value!);
 }

@@ -9,15 +9,15 @@ namespace Tesk.Backend.Content;
 /// are read on each request so a new version shows without a restart. Outside text never becomes part of a
 /// path: languages are matched against the folders that exist, and file names must be plain names.
 /// </summary>
-internal sealed partial class ContentStore
+sealed partial class ContentStore
 {
     public const string DefaultLanguage = "en-US";
 
-    private readonly string root;
-    private readonly Dictionary<string, string> registrations;
-    private readonly Dictionary<int, List<QuestionEntry>> questions;
+    readonly string root;
+    readonly Dictionary<string, string> registrations;
+    readonly Dictionary<int, List<QuestionEntry>> questions;
 
-    private ContentStore(string root, Dictionary<string, string> registrations, Dictionary<int, List<QuestionEntry>> questions,
+    ContentStore(string root, Dictionary<string, string> registrations, Dictionary<int, List<QuestionEntry>> questions,
         ThemeNames themes)
     {
         this.root = root;
@@ -101,7 +101,7 @@ internal sealed partial class ContentStore
         return pool[Random.Shared.Next(pool.Count)];
     }
 
-    private static Dictionary<string, string> LoadRegistrations(string root, ILogger logger)
+    static Dictionary<string, string> LoadRegistrations(string root, ILogger logger)
     {
         var found = new Dictionary<string, string>(StringComparer.OrdinalIgnoreCase);
         var folder = Path.Combine(root, "registration");
@@ -132,7 +132,7 @@ internal sealed partial class ContentStore
         return found;
     }
 
-    private static Dictionary<int, List<QuestionEntry>> LoadQuestions(string root, ILogger logger)
+    static Dictionary<int, List<QuestionEntry>> LoadQuestions(string root, ILogger logger)
     {
         var found = new Dictionary<int, List<QuestionEntry>>();
         var folder = Path.Combine(root, "questions");

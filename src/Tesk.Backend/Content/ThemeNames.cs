@@ -8,17 +8,17 @@ namespace Tesk.Backend.Content;
 /// language. Display names are locale texts keyed by the theme's category index ("theme_3_name"), so they are
 /// read from themes.json (the indices) and the locale files, never copied into code.
 /// </summary>
-internal sealed class ThemeNames
+sealed class ThemeNames
 {
     public const string ThemesFile = "themes.json";
     public const string LocaleFile = "LocalizationConfig.json";
 
-    private readonly string root;
-    private readonly ILogger logger;
-    private readonly object gate = new();
-    private Snapshot current;
+    readonly string root;
+    readonly ILogger logger;
+    readonly object gate = new();
+    Snapshot current;
 
-    private ThemeNames(string root, ILogger logger)
+    ThemeNames(string root, ILogger logger)
     {
         this.root = root;
         this.logger = logger;
@@ -47,7 +47,7 @@ internal sealed class ThemeNames
         }
     }
 
-    private Snapshot Read(bool warn)
+    Snapshot Read(bool warn)
     {
         var versions = Versions();
         var categories = new Dictionary<string, int>(StringComparer.Ordinal);
@@ -70,7 +70,7 @@ internal sealed class ThemeNames
         return new Snapshot(versions, categories);
     }
 
-    private List<int> ReadIndices(bool warn)
+    List<int> ReadIndices(bool warn)
     {
         var file = Path.Combine(root, ThemesFile);
         var indices = new List<int>();
@@ -93,7 +93,7 @@ internal sealed class ThemeNames
     }
 
     /// <summary>The locale's key-to-text fields; empty when the file is missing or broken.</summary>
-    private Dictionary<string, string> ReadLocale(string file, bool warn)
+    Dictionary<string, string> ReadLocale(string file, bool warn)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
         try
@@ -118,20 +118,20 @@ internal sealed class ThemeNames
         return texts;
     }
 
-    private IEnumerable<string> LocaleFolders()
+    IEnumerable<string> LocaleFolders()
     {
         var locales = Path.Combine(root, "locales");
         return Directory.Exists(locales) ? Directory.EnumerateDirectories(locales).Order(StringComparer.Ordinal) : [];
     }
 
     /// <summary>Every shipped language with its locale version, as one text to compare.</summary>
-    private string Versions() => string.Join("\n", LocaleFolders().Select(folder =>
+    string Versions() => string.Join("\n", LocaleFolders().Select(folder =>
     {
         var file = Path.Combine(folder, "version.txt");
         return Path.GetFileName(folder) + "=" + (File.Exists(file) ? File.ReadAllText(file).Trim() : "");
     }));
 
-    private static string Key(int categoryIndex) => "theme_" + categoryIndex.ToString(CultureInfo.InvariantCulture) + "_name";
+    static string Key(int categoryIndex) => "theme_" + categoryIndex.ToString(CultureInfo.InvariantCulture) + "_name";
 
-    private sealed record Snapshot(string Versions, Dictionary<string, int> Categories);
+    sealed record Snapshot(string Versions, Dictionary<string, int> Categories);
 }

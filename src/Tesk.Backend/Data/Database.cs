@@ -7,12 +7,12 @@ namespace Tesk.Backend.Data;
 /// transaction on the one writer connection under an in-process lock, so a read-check-write of a game can
 /// never interleave with another.
 /// </summary>
-internal sealed class Database : IDisposable
+sealed class Database : IDisposable
 {
-    private readonly string connectionString;
-    private readonly SemaphoreSlim writeLock = new(1, 1);
-    private SqliteConnection? writer;
-    private readonly Dictionary<string, SqliteCommand> writerCommands = new(StringComparer.Ordinal);
+    readonly string connectionString;
+    readonly SemaphoreSlim writeLock = new(1, 1);
+    SqliteConnection? writer;
+    readonly Dictionary<string, SqliteCommand> writerCommands = new(StringComparer.Ordinal);
 
     public Database(string file)
     {
@@ -82,7 +82,7 @@ internal sealed class Database : IDisposable
         writeLock.Dispose();
     }
 
-    private SqliteConnection Open()
+    SqliteConnection Open()
     {
         var connection = new SqliteConnection(connectionString);
         connection.Open();

@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Data;
 
 /// <summary>Tables, created on first start. Secrets are stored only as hashes.</summary>
-internal static class Schema
+static class Schema
 {
     public const string Script = """
         CREATE TABLE IF NOT EXISTS users (

@@ -6,12 +6,12 @@ namespace Tesk.Backend.Data;
 /// One unit of database work: a connection, its transaction when it writes, and its commands. On the writer
 /// connection commands are kept prepared between units, which roughly halves the time a change holds the lock.
 /// </summary>
-internal sealed class Sql : IDisposable
+sealed class Sql : IDisposable
 {
-    private readonly SqliteConnection connection;
-    private readonly SqliteTransaction? transaction;
-    private readonly Dictionary<string, SqliteCommand>? prepared;
-    private List<SqliteCommand>? owned;
+    readonly SqliteConnection connection;
+    readonly SqliteTransaction? transaction;
+    readonly Dictionary<string, SqliteCommand>? prepared;
+    List<SqliteCommand>? owned;
 
     public Sql(SqliteConnection connection, SqliteTransaction? transaction, Dictionary<string, SqliteCommand>? prepared)
     {

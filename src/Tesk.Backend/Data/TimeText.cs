@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Tesk.Backend.Data;
 
 /// <summary>Dates on the wire and in the database: ISO 8601 round-trip text in UTC with its offset.</summary>
-internal static class TimeText
+static class TimeText
 {
     public static string Format(DateTimeOffset time) =>
         time.ToUniversalTime().ToString("o", CultureInfo.InvariantCulture);

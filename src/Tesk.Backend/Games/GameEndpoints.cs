@@ -5,7 +5,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Games;
 
 /// <summary>Creating, reading and playing games, passing stale turns, and collecting results.</summary>
-internal static class GameEndpoints
+static class GameEndpoints
 {
     public static void Map(RouteGroupBuilder signedIn)
     {
@@ -18,16 +18,16 @@ internal static class GameEndpoints
         signedIn.MapPost("/results/acknowledge", Collect);
     }
 
-    private static async Task<IResult> NewConfirmed(Caller caller, BackendContext backend) =>
+    static async Task<IResult> NewConfirmed(Caller caller, BackendContext backend) =>
         ApiReply.Ok(GamePlay.ToWire(backend, await GamePlay.NewConfirmedAsync(backend, caller)));
 
-    private static async Task<IResult> NewQuick(Caller caller, BackendContext backend) =>
+    static async Task<IResult> NewQuick(Caller caller, BackendContext backend) =>
         ApiReply.Ok(GamePlay.ToWire(backend, await GamePlay.NewQuickAsync(backend, caller)));
 
-    private static IResult GetGame(string uniqueId, string gameType, Caller caller, BackendContext backend) =>
+    static IResult GetGame(string uniqueId, string gameType, Caller caller, BackendContext backend) =>
         ApiReply.Of(GamePlay.Read(backend, caller, uniqueId, gameType));
 
-    private static async Task<IResult> Round(string uniqueId, string gameType, Caller caller, HttpContext context,
+    static async Task<IResult> Round(string uniqueId, string gameType, Caller caller, HttpContext context,
         BackendContext backend)
     {
         var (update, error) = await JsonBody.ReadAsync<GameRoundUpdate>(context);
@@ -42,7 +42,7 @@ internal static class GameEndpoints
         return Reply(backend, await GamePlay.PlayRoundAsync(backend, caller, uniqueId, gameType, update));
     }
 
-    private static async Task<IResult> Pass(string uniqueId, string gameType, Caller caller, HttpContext context,
+    static async Task<IResult> Pass(string uniqueId, string gameType, Caller caller, HttpContext context,
         BackendContext backend)
     {
         var (pass, error) = await JsonBody.ReadAsync<PassRoundDataModel>(context);
@@ -53,7 +53,7 @@ internal static class GameEndpoints
         return Reply(backend, await GamePlay.PassAsync(backend, caller, uniqueId, gameType, pass!));
     }
 
-    private static async Task<IResult> Collect(Caller caller, HttpContext context, BackendContext backend)
+    static async Task<IResult> Collect(Caller caller, HttpContext context, BackendContext backend)
     {
         var (body, error) = await JsonBody.ReadAsync<GameCompleteRequest>(context);
         if (error is not null)
@@ -63,6 +63,6 @@ internal static class GameEndpoints
         return ApiReply.Of(await GamePlay.CollectAsync(backend, caller, body!.UniqueId, body.GameType));
     }
 
-    private static EnvelopeResult Reply(BackendContext backend, Outcome<GameRecord> outcome) =>
+    static EnvelopeResult Reply(BackendContext backend, Outcome<GameRecord> outcome) =>
         outcome.Refusal is { } refusal ? ApiReply.Refused(refusal) : ApiReply.Ok(GamePlay.ToWire(backend, outcome.Value!));
 }

@@ -5,7 +5,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Games;
 
 /// <summary>What players do with games, each change in one write checked by <see cref="GameRules"/>.</summary>
-internal static class GamePlay
+static class GamePlay
 {
     /// <summary>Joins the oldest open matchmaking game of another player, or opens one that waits for an opponent.</summary>
     public static Task<GameRecord> NewConfirmedAsync(BackendContext backend, Caller caller)

@@ -3,7 +3,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Games;
 
 /// <summary>One game row. An empty <see cref="CurrentTurn"/> means the turn belongs to the opponent that has not joined yet.</summary>
-internal sealed class GameRecord
+sealed class GameRecord
 {
     /// <summary>A game in its first round on the challenger's turn; with an opponent it is no longer looking for one.</summary>
     public static GameRecord New(string type, string state, string challenger, string? opponent, DateTimeOffset now) => new()

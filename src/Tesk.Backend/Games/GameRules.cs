@@ -5,7 +5,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Games;
 
 /// <summary>The rules of a game, applied on the backend, which is the authority.</summary>
-internal static class GameRules
+static class GameRules
 {
     public const int PiecesToWin = 6;
     public const int MaxRoundPoints = 2;
@@ -163,7 +163,7 @@ internal static class GameRules
     }
 
     /// <summary>Marks the game decided and puts it on the loser's turn.</summary>
-    private static void Finish(GameRecord game, string winner)
+    static void Finish(GameRecord game, string winner)
     {
         game.Complete = true;
         game.Winner = winner;
@@ -171,12 +171,12 @@ internal static class GameRules
         game.CurrentTurn = winner == HouseOpponent.Id ? game.Challenger : game.OtherSide(winner);
     }
 
-    private static Refusal? UnknownTheme(ThemeNames themes, string piece) =>
+    static Refusal? UnknownTheme(ThemeNames themes, string piece) =>
         themes.CategoryOf(piece) is null
             ? Refusal.BadRequest("themePieceWon must be the name of one of the six themes in a shipped language.")
             : null;
 
-    private static bool Holds(ThemeNames themes, List<GameDataWin> wins, string piece)
+    static bool Holds(ThemeNames themes, List<GameDataWin> wins, string piece)
     {
         var category = themes.CategoryOf(piece);
         return wins.Exists(w => string.Equals(w.ThemeName, piece, StringComparison.Ordinal) ||

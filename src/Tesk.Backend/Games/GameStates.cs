@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Games;
 
 /// <summary>Where a game stands. Only active games are played; a finished game stays active and is marked complete.</summary>
-internal static class GameStates
+static class GameStates
 {
     /// <summary>A direct request waiting for the opponent's answer.</summary>
     public const string Pending = "pending";

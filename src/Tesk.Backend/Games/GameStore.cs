@@ -8,16 +8,16 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Games;
 
 /// <summary>Reads and writes game rows and derives each player's two request lists from them.</summary>
-internal static class GameStore
+static class GameStore
 {
-    private const string Columns = """
+    const string Columns = """
         game_id, type, state, challenger, opponent, looking, rejected, challenger_wins, opponent_wins, current_turn,
         last_turn, current_round, round_points, complete, winner, challenger_collected, opponent_collected, created_at
         """;
 
     // A game is in a player's ongoing list while it is under way, and after it is complete until that player
     // collected or acknowledged it; the winner's copy leaves the list at completion.
-    private const string OngoingFilter = """
+    const string OngoingFilter = """
         state = 'active' AND (
             (challenger = $u AND NOT (complete = 1 AND (winner = $u OR challenger_collected = 1)))
             OR (opponent = $u AND NOT (complete = 1 AND (winner = $u OR opponent_collected = 1))))
@@ -124,7 +124,7 @@ internal static class GameStore
             g.RoundPoints, g.Complete, g.ChallengerCollected, g.OpponentCollected);
     }
 
-    private static List<GameRequest> Query(Sql c, string filter, string userId)
+    static List<GameRequest> Query(Sql c, string filter, string userId)
     {
         var cmd = c.Command($"SELECT game_id, type FROM games WHERE {filter} ORDER BY created_at, rowid");
         cmd.Parameters.AddWithValue("$u", userId);
@@ -137,7 +137,7 @@ internal static class GameStore
         return list;
     }
 
-    private static void Bind(SqliteCommand cmd, GameRecord g)
+    static void Bind(SqliteCommand cmd, GameRecord g)
     {
         cmd.Parameters.AddWithValue("$id", g.Id);
         cmd.Parameters.AddWithValue("$type", g.Type);
@@ -159,7 +159,7 @@ internal static class GameStore
         cmd.Parameters.AddWithValue("$created", TimeText.Format(g.CreatedAt));
     }
 
-    private static GameRecord ReadRow(SqliteDataReader r) => new()
+    static GameRecord ReadRow(SqliteDataReader r) => new()
     {
         Id = r.GetString(0),
         Type = r.GetString(1),
@@ -181,6 +181,6 @@ internal static class GameStore
         CreatedAt = TimeText.Parse(r.GetString(17)),
     };
 
-    private static List<GameDataWin> ReadWins(string json) =>
+    static List<GameDataWin> ReadWins(string json) =>
         JsonSerializer.Deserialize<List<GameDataWin>>(json, WireJson.Options) ?? [];
 }

@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Games;
 
 /// <summary>The built-in opponent of quick games. Its id is not an e-mail address, so no account can take it.</summary>
-internal static class HouseOpponent
+static class HouseOpponent
 {
     public const string Id = "tesk-house";
     public const string Name = "House";

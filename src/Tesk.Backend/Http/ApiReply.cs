@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Http;
 
 /// <summary>The replies of the API, each in the envelope. Messages are for logs; the client shows its own texts.</summary>
-internal static class ApiReply
+static class ApiReply
 {
     public static EnvelopeResult Ok() => new(StatusCodes.Status200OK, new Envelope("OK", "Done.", null));
 

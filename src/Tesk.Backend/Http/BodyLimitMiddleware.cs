@@ -7,7 +7,7 @@ namespace Tesk.Backend.Http;
 /// so an oversized request never has an effect. A body without a declared length (chunked) is read here up
 /// to the cap and handed on from memory.
 /// </summary>
-internal sealed class BodyLimitMiddleware(RequestDelegate next, LocalBackendOptions options)
+sealed class BodyLimitMiddleware(RequestDelegate next, LocalBackendOptions options)
 {
     public async Task InvokeAsync(HttpContext context)
     {

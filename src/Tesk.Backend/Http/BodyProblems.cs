@@ -10,9 +10,9 @@ namespace Tesk.Backend.Http;
 /// Says why a body could not be read as a request record, in the words of the wire: which member is missing,
 /// given twice, of the wrong kind or not valid text. Only run once reading failed, so a good body pays nothing.
 /// </summary>
-internal static class BodyProblems
+static class BodyProblems
 {
-    private static readonly ConcurrentDictionary<Type, Member[]> MembersByType = new();
+    static readonly ConcurrentDictionary<Type, Member[]> MembersByType = new();
 
     public static string Explain(Type record, byte[] bytes)
     {
@@ -63,7 +63,7 @@ internal static class BodyProblems
         }
     }
 
-    private static Member[] MembersOf(Type record)
+    static Member[] MembersOf(Type record)
     {
         var nullability = new NullabilityInfoContext();
         return record.GetProperties(BindingFlags.Public | BindingFlags.Instance)
@@ -75,7 +75,7 @@ internal static class BodyProblems
             .ToArray();
     }
 
-    private static Kind KindOf(Type type) =>
+    static Kind KindOf(Type type) =>
         type == typeof(string) ? Kind.Text
         : type == typeof(int) ? Kind.WholeNumber
         : type == typeof(float) || type == typeof(double) ? Kind.Number
@@ -83,7 +83,7 @@ internal static class BodyProblems
         : typeof(IEnumerable<string>).IsAssignableFrom(type) ? Kind.ListOfTexts
         : Kind.Other;
 
-    private enum Kind
+    enum Kind
     {
         Text,
         WholeNumber,
@@ -93,7 +93,7 @@ internal static class BodyProblems
         Other,
     }
 
-    private sealed record Member(string Name, bool Required, Kind Kind, bool Nullable)
+    sealed record Member(string Name, bool Required, Kind Kind, bool Nullable)
     {
         public bool Accepts(JsonElement value) => value.ValueKind == JsonValueKind.Null ? Nullable : Kind switch
         {

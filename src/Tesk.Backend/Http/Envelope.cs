@@ -1,4 +1,4 @@
 namespace Tesk.Backend.Http;
 
 /// <summary>The body of every reply. <see cref="Data"/> is the payload serialised to a JSON string, or plain text.</summary>
-internal sealed record Envelope(string Name, string Message, string? Data);
+sealed record Envelope(string Name, string Message, string? Data);

@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Tesk.Backend.Http;
 
 /// <summary>Writes one envelope with its status code, and the Retry-After header of a 429.</summary>
-internal sealed class EnvelopeResult(int statusCode, Envelope envelope, TimeSpan? retryAfter = null) : IResult
+sealed class EnvelopeResult(int statusCode, Envelope envelope, TimeSpan? retryAfter = null) : IResult
 {
     public int StatusCode { get; } = statusCode;
 

@@ -4,7 +4,7 @@ namespace Tesk.Backend.Http;
 /// Keeps every reply in the envelope: routing's bare 404 and 405, broken requests and unexpected failures.
 /// Our own failures are 500, never 504, which the client would retry.
 /// </summary>
-internal sealed class ErrorEnvelopeMiddleware(RequestDelegate next, ILogger<ErrorEnvelopeMiddleware> logger)
+sealed class ErrorEnvelopeMiddleware(RequestDelegate next, ILogger<ErrorEnvelopeMiddleware> logger)
 {
     public async Task InvokeAsync(HttpContext context)
     {

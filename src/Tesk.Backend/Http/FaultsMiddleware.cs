@@ -4,7 +4,7 @@ namespace Tesk.Backend.Http;
 /// Applies the fault switches of the options object before a request is handled. A request that gets a fault
 /// is not handled at all, so a client that retries it sees no double effect.
 /// </summary>
-internal sealed class FaultsMiddleware(RequestDelegate next, LocalBackendOptions options)
+sealed class FaultsMiddleware(RequestDelegate next, LocalBackendOptions options)
 {
     public async Task InvokeAsync(HttpContext context)
     {

@@ -4,7 +4,7 @@ using System.Text.Unicode;
 namespace Tesk.Backend.Http;
 
 /// <summary>Reads a request body with a size cap and strict JSON rules; every failure becomes a 400.</summary>
-internal static class JsonBody
+static class JsonBody
 {
     /// <summary>The body as a <typeparamref name="T"/>; <paramref name="maxBytes"/> may tighten the configured cap.</summary>
     public static async Task<(T? Value, EnvelopeResult? Error)> ReadAsync<T>(HttpContext context, int? maxBytes = null)

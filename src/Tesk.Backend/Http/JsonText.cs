@@ -6,7 +6,7 @@ namespace Tesk.Backend.Http;
 /// JSON strings whose escapes make no valid text (a lone surrogate such as \ud800) parse, but throw once read;
 /// these helpers find them so they are refused as malformed instead.
 /// </summary>
-internal static class JsonText
+static class JsonText
 {
     public static bool TryGetString(JsonElement element, out string text)
     {

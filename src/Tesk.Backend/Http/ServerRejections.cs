@@ -13,12 +13,12 @@ namespace Tesk.Backend.Http;
 /// one flush, with "Content-Length: 0" and "Connection: close"; every reply of ours has a body, so nothing
 /// else looks like it.
 /// </summary>
-internal static class ServerRejections
+static class ServerRejections
 {
-    private static readonly byte[] StatusLineStart = "HTTP/1.1 "u8.ToArray();
-    private static readonly byte[] HeadEnd = "\r\n\r\n"u8.ToArray();
-    private const string EmptyBody = "\r\nContent-Length: 0\r\n";
-    private const string Closing = "\r\nConnection: close\r\n";
+    static readonly byte[] StatusLineStart = "HTTP/1.1 "u8.ToArray();
+    static readonly byte[] HeadEnd = "\r\n\r\n"u8.ToArray();
+    const string EmptyBody = "\r\nContent-Length: 0\r\n";
+    const string Closing = "\r\nConnection: close\r\n";
 
     public static void Envelope(ListenOptions listen) => listen.Use(next => connection =>
     {
@@ -49,7 +49,7 @@ internal static class ServerRejections
         return [.. Encoding.ASCII.GetBytes(framed + "\r\n"), .. body];
     }
 
-    private static string MessageOf(int status) => status switch
+    static string MessageOf(int status) => status switch
     {
         StatusCodes.Status408RequestTimeout => "The request did not arrive in time.",
         StatusCodes.Status413PayloadTooLarge => "The body is too large.",
@@ -58,14 +58,14 @@ internal static class ServerRejections
         _ => "The request could not be read.",
     };
 
-    private sealed class DuplexPipe(PipeReader input, PipeWriter output) : IDuplexPipe
+    sealed class DuplexPipe(PipeReader input, PipeWriter output) : IDuplexPipe
     {
         public PipeReader Input { get; } = input;
 
         public PipeWriter Output { get; } = output;
     }
 
-    private sealed class EnvelopingStream(Stream inner) : Stream
+    sealed class EnvelopingStream(Stream inner) : Stream
     {
         public override bool CanRead => false;
 

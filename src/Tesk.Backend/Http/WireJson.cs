@@ -4,7 +4,7 @@ using System.Text.Json;
 namespace Tesk.Backend.Http;
 
 /// <summary>JSON settings shared by every request and reply.</summary>
-internal static class WireJson
+static class WireJson
 {
     /// <summary>
     /// Member names are matched exactly, so a misspelt member is reported as missing instead of being guessed;

@@ -1,7 +1,7 @@
 namespace Tesk.Backend.Limits;
 
 /// <summary>The counters behind <see cref="BackendLimits"/>, one per bound, for the whole backend.</summary>
-internal sealed class RequestLimits(BackendLimits limits, TimeProvider clock)
+sealed class RequestLimits(BackendLimits limits, TimeProvider clock)
 {
     public WindowCounter PasswordChecksPerAddress { get; } = new(limits.PasswordChecksPerAddress, clock);
 

@@ -4,14 +4,14 @@ namespace Tesk.Backend.Limits;
 /// Counts events per key in fixed windows of the backend's clock. A key past its limit is refused until its
 /// window ends. Kept in memory: a restart forgets the counts, which only an operator can cause.
 /// </summary>
-internal sealed class WindowCounter(RateLimit limit, TimeProvider clock)
+sealed class WindowCounter(RateLimit limit, TimeProvider clock)
 {
     // Sweeping ended windows now and then keeps the table to the keys of the current windows.
-    private const int SweepEvery = 4096;
+    const int SweepEvery = 4096;
 
-    private readonly object gate = new();
-    private readonly Dictionary<string, (DateTimeOffset Start, int Count)> windows = new(StringComparer.Ordinal);
-    private int takesSinceSweep;
+    readonly object gate = new();
+    readonly Dictionary<string, (DateTimeOffset Start, int Count)> windows = new(StringComparer.Ordinal);
+    int takesSinceSweep;
 
     /// <summary>Counts one event for <paramref name="key"/>; null when allowed, otherwise a 429 with the time left.</summary>
     public Refusal? Take(string key)
@@ -36,7 +36,7 @@ internal sealed class WindowCounter(RateLimit limit, TimeProvider clock)
         }
     }
 
-    private void Sweep(DateTimeOffset now)
+    void Sweep(DateTimeOffset now)
     {
         takesSinceSweep = 0;
         foreach (var (key, window) in windows)

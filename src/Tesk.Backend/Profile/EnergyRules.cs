@@ -7,7 +7,7 @@ namespace Tesk.Backend.Profile;
 /// At most five units; one unit can be collected 30 minutes after the last recharge, or after the last use
 /// when no recharge is recorded, the same rule the client counts down with.
 /// </summary>
-internal static class EnergyRules
+static class EnergyRules
 {
     public static readonly TimeSpan UnitInterval = TimeSpan.FromMinutes(30);
 

@@ -3,9 +3,9 @@ using Tesk.Backend.Accounts;
 namespace Tesk.Backend.Profile;
 
 /// <summary>Reads and changes the caller's own profile, each change in one write.</summary>
-internal static class ProfileChanges
+static class ProfileChanges
 {
-    private static readonly Refusal NoSuchPlayer = Refusal.NotFound("No such player.");
+    static readonly Refusal NoSuchPlayer = Refusal.NotFound("No such player.");
 
     public static Outcome<UserRecord> Read(BackendContext backend, Caller caller) =>
         backend.Database.Read(c => AccountStore.Find(c, caller.UserId)) is { } user ? user : NoSuchPlayer;

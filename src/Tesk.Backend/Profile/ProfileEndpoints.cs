@@ -6,7 +6,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Profile;
 
 /// <summary>The player's own profile: points, avatar, flags and energy. Always the caller's, from the token.</summary>
-internal static partial class ProfileEndpoints
+static partial class ProfileEndpoints
 {
     public static void Map(RouteGroupBuilder signedIn)
     {
@@ -20,10 +20,10 @@ internal static partial class ProfileEndpoints
         signedIn.MapPost("/user/energy/spend", Spend);
     }
 
-    private static IResult Points(Caller caller, BackendContext backend) =>
+    static IResult Points(Caller caller, BackendContext backend) =>
         Reply(ProfileChanges.Read(backend, caller), u => new UserPointsResponse(u.Points));
 
-    private static async Task<IResult> Avatar(Caller caller, HttpContext context, BackendContext backend)
+    static async Task<IResult> Avatar(Caller caller, HttpContext context, BackendContext backend)
     {
         var (body, error) = await JsonBody.ReadAsync<AvatarPatchData>(context);
         if (error is not null)
@@ -41,14 +41,14 @@ internal static partial class ProfileEndpoints
         return Done(await ProfileChanges.SetAvatarAsync(backend, caller, body.AvatarData));
     }
 
-    private static async Task<IResult> SetFlag(Caller caller, BackendContext backend, Action<UserRecord> set) =>
+    static async Task<IResult> SetFlag(Caller caller, BackendContext backend, Action<UserRecord> set) =>
         Done(await ProfileChanges.ChangeAsync(backend, caller, u =>
         {
             set(u);
             return null;
         }));
 
-    private static async Task<IResult> History(string userId, string storyId, Caller caller, BackendContext backend)
+    static async Task<IResult> History(string userId, string storyId, Caller caller, BackendContext backend)
     {
         if (!caller.Is(userId))
         {
@@ -62,7 +62,7 @@ internal static partial class ProfileEndpoints
         return ApiReply.Ok();
     }
 
-    private static async Task<IResult> Recharge(Caller caller, HttpContext context, BackendContext backend)
+    static async Task<IResult> Recharge(Caller caller, HttpContext context, BackendContext backend)
     {
         var (body, error) = await JsonBody.ReadAsync<EnergyPatchRequest>(context);
         if (error is not null)
@@ -76,7 +76,7 @@ internal static partial class ProfileEndpoints
         return Reply(await ProfileChanges.RechargeAsync(backend, caller), u => new EnergyRechargeResponse(u.LastEnergyRecharged!));
     }
 
-    private static async Task<IResult> Spend(Caller caller, HttpContext context, BackendContext backend)
+    static async Task<IResult> Spend(Caller caller, HttpContext context, BackendContext backend)
     {
         var (body, error) = await JsonBody.ReadAsync<EnergySpendRequest>(context);
         if (error is not null)
@@ -90,9 +90,9 @@ internal static partial class ProfileEndpoints
         return Reply(await ProfileChanges.SpendAsync(backend, caller), u => new EnergySpendResponse(u.LastEnergyUsed!));
     }
 
-    private static EnvelopeResult Done(Outcome<UserRecord> outcome) => ApiReply.Of(outcome.Refusal);
+    static EnvelopeResult Done(Outcome<UserRecord> outcome) => ApiReply.Of(outcome.Refusal);
 
-    private static EnvelopeResult Reply<T>(Outcome<UserRecord> outcome, Func<UserRecord, T> payload) =>
+    static EnvelopeResult Reply<T>(Outcome<UserRecord> outcome, Func<UserRecord, T> payload) =>
         outcome.Refusal is { } refusal ? ApiReply.Refused(refusal) : ApiReply.Ok(payload(outcome.Value!));
 
     [GeneratedRegex("^[A-Za-z0-9_-]{1,64}$")]

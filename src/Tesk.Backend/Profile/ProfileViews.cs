@@ -4,7 +4,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Profile;
 
 /// <summary>The profile records of an account as the client reads them.</summary>
-internal static class ProfileViews
+static class ProfileViews
 {
     public static UserPersonalData PersonalDataOf(UserRecord u) => new(u.UserId, u.UserName, u.Avatar, u.AvatarCompleted);
 

@@ -3,7 +3,7 @@ using Tesk.Backend.Data;
 namespace Tesk.Backend.Profile;
 
 /// <summary>The stories each player has watched, one row per story.</summary>
-internal static class StoryStore
+static class StoryStore
 {
     /// <summary>Marks the story watched; the first time is the one kept.</summary>
     public static void MarkWatched(Sql c, string userId, string storyId, DateTimeOffset at)

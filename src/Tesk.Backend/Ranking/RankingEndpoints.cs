@@ -5,7 +5,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Ranking;
 
 /// <summary>The ranking of a group, the caller's own row, and the player list and look-ups.</summary>
-internal static class RankingEndpoints
+static class RankingEndpoints
 {
     public static void Map(RouteGroupBuilder signedIn)
     {
@@ -15,14 +15,14 @@ internal static class RankingEndpoints
         signedIn.MapGet("/users/{userId}", User);
     }
 
-    private static IResult Group(string group, BackendContext backend) =>
+    static IResult Group(string group, BackendContext backend) =>
         ApiReply.Ok(new RankingResponse(RankingQueries.Group(backend, group)));
 
-    private static IResult Me(Caller caller, BackendContext backend) =>
+    static IResult Me(Caller caller, BackendContext backend) =>
         RankingQueries.Me(backend, caller) is { } row ? ApiReply.Ok(row) : ApiReply.NotFound("No such player.");
 
-    private static IResult Users(BackendContext backend) => ApiReply.Ok(new GameUsersResponse(RankingQueries.Players(backend)));
+    static IResult Users(BackendContext backend) => ApiReply.Ok(new GameUsersResponse(RankingQueries.Players(backend)));
 
-    private static IResult User(string userId, BackendContext backend) =>
+    static IResult User(string userId, BackendContext backend) =>
         RankingQueries.Player(backend, userId) is { } user ? ApiReply.Ok(user) : ApiReply.NotFound("No such player.");
 }

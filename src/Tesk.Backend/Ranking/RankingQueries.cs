@@ -6,7 +6,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Ranking;
 
 /// <summary>The reads behind the ranking and the player list.</summary>
-internal static class RankingQueries
+static class RankingQueries
 {
     public static List<RankingData> Group(BackendContext backend, string group) => backend.Database.Read(c => RankingOf(c, group));
 
@@ -34,7 +34,7 @@ internal static class RankingQueries
     }
 
     /// <summary>By points, highest first; ties by name then id, so the order is stable. Positions start at 1.</summary>
-    private static List<RankingData> RankingOf(Sql c, string group)
+    static List<RankingData> RankingOf(Sql c, string group)
     {
         var users = AccountStore.All(c, group);
         var rows = new List<RankingData>(users.Count);

@@ -5,7 +5,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Requests;
 
 /// <summary>Direct game requests and their answers, each in one write.</summary>
-internal static class GameRequests
+static class GameRequests
 {
     public const int Reject = 0;
     public const int Accept = 1;
@@ -60,7 +60,7 @@ internal static class GameRequests
         });
     }
 
-    private static Refusal? Apply(GameRecord game, Caller caller, int response, DateTimeOffset now)
+    static Refusal? Apply(GameRecord game, Caller caller, int response, DateTimeOffset now)
     {
         if (game.State != GameStates.Pending)
         {

@@ -5,7 +5,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.Requests;
 
 /// <summary>The player's request lists, direct game requests and their answers.</summary>
-internal static class RequestEndpoints
+static class RequestEndpoints
 {
     public static void Map(RouteGroupBuilder signedIn)
     {
@@ -14,9 +14,9 @@ internal static class RequestEndpoints
         signedIn.MapPost("/requests/respond", Respond);
     }
 
-    private static IResult Lists(Caller caller, BackendContext backend) => ApiReply.Ok(GameRequests.ListsOf(backend, caller));
+    static IResult Lists(Caller caller, BackendContext backend) => ApiReply.Ok(GameRequests.ListsOf(backend, caller));
 
-    private static async Task<IResult> Direct(Caller caller, HttpContext context, BackendContext backend)
+    static async Task<IResult> Direct(Caller caller, HttpContext context, BackendContext backend)
     {
         var (body, error) = await JsonBody.ReadAsync<DirectRequestModel>(context);
         if (error is not null)
@@ -35,7 +35,7 @@ internal static class RequestEndpoints
         return ApiReply.Of(await GameRequests.SendAsync(backend, caller, opponent));
     }
 
-    private static async Task<IResult> Respond(Caller caller, HttpContext context, BackendContext backend)
+    static async Task<IResult> Respond(Caller caller, HttpContext context, BackendContext backend)
     {
         var (body, error) = await JsonBody.ReadAsync<RequestResponseModel>(context);
         if (error is not null)

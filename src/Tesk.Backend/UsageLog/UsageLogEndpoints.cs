@@ -6,7 +6,7 @@ using Tesk.Backend.Wire;
 namespace Tesk.Backend.UsageLog;
 
 /// <summary>The usage-log service: session pings and the sign-in, sign-up and decision records, kept in the database.</summary>
-internal static class UsageLogEndpoints
+static class UsageLogEndpoints
 {
     public static void Map(IEndpointRouteBuilder app)
     {
@@ -18,14 +18,14 @@ internal static class UsageLogEndpoints
         signedIn.MapPost("/decision", Decision);
     }
 
-    private static async Task<IResult> SessionPing(string sessionId, Caller caller, BackendContext backend) =>
+    static async Task<IResult> SessionPing(string sessionId, Caller caller, BackendContext backend) =>
         ApiReply.Of(await UsageRecords.PingAsync(backend, caller, sessionId));
 
     /// <summary>
     /// Sent with the empty token, so the e-mail is kept as the record states it; being open to anyone, these
     /// records are bounded in size and in rate per address.
     /// </summary>
-    private static async Task<IResult> DeviceRecord(HttpContext context, BackendContext backend, string kind)
+    static async Task<IResult> DeviceRecord(HttpContext context, BackendContext backend, string kind)
     {
         if (backend.Limits.UsageRecordsPerAddress.Take(RequestLimits.AddressOf(context)) is { } flood)
         {
@@ -41,7 +41,7 @@ internal static class UsageLogEndpoints
     }
 
     /// <summary>The player and session are taken from the token, whatever the record says.</summary>
-    private static async Task<IResult> Decision(Caller caller, HttpContext context, BackendContext backend)
+    static async Task<IResult> Decision(Caller caller, HttpContext context, BackendContext backend)
     {
         var (record, error) = await JsonBody.ReadAsync<LogDecisionDataModel>(context);
         if (error is not null)

@@ -3,7 +3,7 @@ using Tesk.Backend.Data;
 namespace Tesk.Backend.UsageLog;
 
 /// <summary>Keeps the usage records, each as the JSON it arrived as.</summary>
-internal static class UsageLogStore
+static class UsageLogStore
 {
     public static void Insert(Sql c, string kind, string? userId, string? sessionId, string body, DateTimeOffset receivedAt)
     {

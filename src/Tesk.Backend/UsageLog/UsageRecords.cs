@@ -3,7 +3,7 @@ using Tesk.Backend.Accounts;
 namespace Tesk.Backend.UsageLog;
 
 /// <summary>Session pings and the usage records, each in one write.</summary>
-internal static class UsageRecords
+static class UsageRecords
 {
     public const string SignInKind = "signin";
     public const string SignUpKind = "signup";

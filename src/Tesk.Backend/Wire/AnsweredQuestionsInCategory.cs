@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed class AnsweredQuestionsInCategory
+sealed class AnsweredQuestionsInCategory
 {
     [JsonPropertyName("CategoryIndex")] public required string CategoryIndex { get; init; }
 

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record AuthData(
+sealed record AuthData(
     [property: JsonPropertyName("AccessToken")] string AccessToken,
     [property: JsonPropertyName("TokenType")] string TokenType,
     [property: JsonPropertyName("RefreshToken")] string RefreshToken,

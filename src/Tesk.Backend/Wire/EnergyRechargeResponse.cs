@@ -2,4 +2,4 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record EnergyRechargeResponse([property: JsonPropertyName("lastEnergyRecharged")] string LastEnergyRecharged);
+sealed record EnergyRechargeResponse([property: JsonPropertyName("lastEnergyRecharged")] string LastEnergyRecharged);

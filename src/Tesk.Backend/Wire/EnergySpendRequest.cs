@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed class EnergySpendRequest
+sealed class EnergySpendRequest
 {
     [JsonPropertyName("userId")] public required string UserId { get; init; }
 }

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed class GameCompleteRequest
+sealed class GameCompleteRequest
 {
     [JsonPropertyName("uniqueId")] public required string UniqueId { get; init; }
 

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record GameData(
+sealed record GameData(
     [property: JsonPropertyName("uniqueId")] string UniqueId,
     [property: JsonPropertyName("type")] string Type,
     [property: JsonPropertyName("challenger")] string Challenger,

@@ -2,6 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record GameDataWin(
+sealed record GameDataWin(
     [property: JsonPropertyName("ThemeName")] string ThemeName,
     [property: JsonPropertyName("WonAt")] string WonAt);

@@ -2,6 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record GameRequest(
+sealed record GameRequest(
     [property: JsonPropertyName("uniqueId")] string UniqueId,
     [property: JsonPropertyName("requestType")] string RequestType);

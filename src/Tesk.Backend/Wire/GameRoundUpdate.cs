@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Tesk.Backend.Wire;
 
 /// <summary>One answer of a turn. The backend computes the round points itself; the client's figure is not trusted.</summary>
-internal sealed class GameRoundUpdate
+sealed class GameRoundUpdate
 {
     [JsonPropertyName("userId")] public required string? UserId { get; init; }
 

@@ -2,6 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record GetUserResponse(
+sealed record GetUserResponse(
     [property: JsonPropertyName("userName")] string UserName,
     [property: JsonPropertyName("userAvatar")] int UserAvatar);

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed class LogDecisionDataModel
+sealed class LogDecisionDataModel
 {
     [JsonPropertyName("userEmail")] public required string? UserEmail { get; init; }
 

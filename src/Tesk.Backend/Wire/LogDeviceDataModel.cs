@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Tesk.Backend.Wire;
 
 /// <summary>The sign-in and the sign-up usage records, which have the same members.</summary>
-internal sealed class LogDeviceDataModel
+sealed class LogDeviceDataModel
 {
     [JsonPropertyName("userEmail")] public required string? UserEmail { get; init; }
 

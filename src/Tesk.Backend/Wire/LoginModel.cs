@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Tesk.Backend.Wire;
 
 /// <summary>Body of the pre-sign-in (password and version null) and of the sign-in.</summary>
-internal sealed class LoginModel
+sealed class LoginModel
 {
     [JsonPropertyName("userId")] public required string UserId { get; init; }
 

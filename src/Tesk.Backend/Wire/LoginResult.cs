@@ -4,7 +4,7 @@ using Tesk.Backend.Http;
 namespace Tesk.Backend.Wire;
 
 /// <summary>The sign-in reply; the refresh reply uses the same record with only <see cref="AuthData"/> set.</summary>
-internal sealed record LoginResult(
+sealed record LoginResult(
     [property: JsonPropertyName("errorOnAuth")] bool ErrorOnAuth,
     [property: JsonPropertyName("ApiResponse")] Envelope? ApiResponse,
     [property: JsonPropertyName("authData")] AuthData? AuthData,

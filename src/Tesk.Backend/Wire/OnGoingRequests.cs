@@ -2,4 +2,4 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record OnGoingRequests([property: JsonPropertyName("ongoingRequests")] IReadOnlyList<GameRequest> Requests);
+sealed record OnGoingRequests([property: JsonPropertyName("ongoingRequests")] IReadOnlyList<GameRequest> Requests);

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed class PassRoundDataModel
+sealed class PassRoundDataModel
 {
     [JsonPropertyName("userWhoPassedRound")] public required string? UserWhoPassedRound { get; init; }
 

@@ -2,4 +2,4 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record PendingRequests([property: JsonPropertyName("pendingRequests")] IReadOnlyList<GameRequest> Requests);
+sealed record PendingRequests([property: JsonPropertyName("pendingRequests")] IReadOnlyList<GameRequest> Requests);

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record RankingData(
+sealed record RankingData(
     [property: JsonPropertyName("userId")] string UserId,
     [property: JsonPropertyName("points")] float Points,
     [property: JsonPropertyName("position")] int Position,

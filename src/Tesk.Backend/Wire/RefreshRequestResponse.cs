@@ -2,6 +2,6 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record RefreshRequestResponse(
+sealed record RefreshRequestResponse(
     [property: JsonPropertyName("pendingData")] PendingRequests PendingData,
     [property: JsonPropertyName("ongoingData")] OnGoingRequests OngoingData);

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Tesk.Backend.Wire;
 
 /// <summary>Answer to a game request: 1 accept, 0 reject, 2 expired.</summary>
-internal sealed class RequestResponseModel
+sealed class RequestResponseModel
 {
     [JsonPropertyName("uniqueId")] public required string UniqueId { get; init; }
 

@@ -3,7 +3,7 @@ using System.Text.Json.Serialization;
 namespace Tesk.Backend.Wire;
 
 /// <summary>Body of the password reset; <see cref="NewPassword"/> is the client's digest.</summary>
-internal sealed class ResetPasswordModel
+sealed class ResetPasswordModel
 {
     [JsonPropertyName("confirmationCode")] public required string ConfirmationCode { get; init; }
 

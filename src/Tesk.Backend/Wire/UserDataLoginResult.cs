@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record UserDataLoginResult(
+sealed record UserDataLoginResult(
     [property: JsonPropertyName("personalData")] UserPersonalData PersonalData,
     [property: JsonPropertyName("pendingData")] PendingRequests PendingData,
     [property: JsonPropertyName("ongoingData")] OnGoingRequests OngoingData,

@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record UserGameData(
+sealed record UserGameData(
     [property: JsonPropertyName("completedTutorial")] bool CompletedTutorial,
     [property: JsonPropertyName("energy")] int Energy,
     [property: JsonPropertyName("lastEnergyRecharged")] string? LastEnergyRecharged,

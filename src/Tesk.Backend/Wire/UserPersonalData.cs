@@ -2,7 +2,7 @@ using System.Text.Json.Serialization;
 
 namespace Tesk.Backend.Wire;
 
-internal sealed record UserPersonalData(
+sealed record UserPersonalData(
     [property: JsonPropertyName("userId")] string UserId,
     [property: JsonPropertyName("userName")] string UserName,
     [property: JsonPropertyName("avatarData")] int AvatarData,

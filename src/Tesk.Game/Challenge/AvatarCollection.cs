@@ -1,7 +1,7 @@
+using Tesk.Challenge.Art;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.Storage;
-using Tesk.Challenge.Art;
 using Tesk.Utils;
 
 namespace Tesk.Challenge;

@@ -1,7 +1,7 @@
 namespace Tesk.Controller;
 
 /// <summary>What one finished transfer gave: a connection error, or a status and the reply text.</summary>
-internal readonly record struct HttpOutcome(bool ConnectionError, long Status, string Text)
+readonly record struct HttpOutcome(bool ConnectionError, long Status, string Text)
 {
     public static HttpOutcome Failed => new(true, 0, string.Empty);
 }

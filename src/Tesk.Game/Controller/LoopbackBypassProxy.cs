@@ -6,7 +6,7 @@ namespace Tesk.Controller;
 /// The system's proxy settings, except that requests to this machine never go through a proxy: the local
 /// backend is reached directly, and its plain-http traffic (tokens included) never leaves the machine.
 /// </summary>
-internal sealed class LoopbackBypassProxy(IWebProxy system) : IWebProxy
+sealed class LoopbackBypassProxy(IWebProxy system) : IWebProxy
 {
     public ICredentials? Credentials
     {

@@ -4,7 +4,7 @@ namespace Tesk.Localization;
 /// Presentation forms of the basic Arabic letters (U+0621–U+064A) and the lam-alef ligatures. A letter with
 /// no initial form joins only on its right (to the letter before it).
 /// </summary>
-internal static class ArabicForms
+static class ArabicForms
 {
     internal readonly record struct Forms(char Isolated, char Final, char Initial, char Medial)
     {

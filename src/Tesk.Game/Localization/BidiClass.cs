@@ -1,7 +1,7 @@
 namespace Tesk.Localization;
 
 /// <summary>Bidirectional character classes, the subset that matters without explicit embeddings.</summary>
-internal enum BidiClass : byte
+enum BidiClass : byte
 {
     L,   // left-to-right letter
     R,   // right-to-left letter (Hebrew and similar)

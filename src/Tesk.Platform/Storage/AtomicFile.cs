@@ -7,7 +7,7 @@ namespace Tesk.Platform.Storage;
 /// folder, is flushed to disk, and then replaces the target in one rename. A crash leaves either the old
 /// or the new content.
 /// </summary>
-internal static class AtomicFile
+static class AtomicFile
 {
     static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 

@@ -7,7 +7,7 @@ namespace Tesk.Platform.Tweening;
 /// The alpha of a colour; red, green and blue stay what they were when the tween was created, so a fade
 /// never drags a colour changed meanwhile back.
 /// </summary>
-internal sealed class ColorAlphaTween : Tween
+sealed class ColorAlphaTween : Tween
 {
     readonly Func<Color> get;
     readonly Action<Color> set;

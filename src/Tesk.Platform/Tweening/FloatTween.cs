@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tesk.Platform.Tweening;
 
 /// <summary>A float read and written through delegates.</summary>
-internal sealed class FloatTween : Tween
+sealed class FloatTween : Tween
 {
     readonly Func<float> get;
     readonly Action<float> set;

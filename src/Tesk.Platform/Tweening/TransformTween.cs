@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tesk.Platform.Tweening;
 
 /// <summary>Position, scale or rotation of a <see cref="UiTransform"/>, written directly (no delegates).</summary>
-internal sealed class TransformTween : Tween
+sealed class TransformTween : Tween
 {
     internal enum Property
     {

@@ -3,7 +3,7 @@ using System.Numerics;
 namespace Tesk.Platform.Tweening;
 
 /// <summary>A 2D vector read and written through delegates.</summary>
-internal sealed class Vector2Tween : Tween
+sealed class Vector2Tween : Tween
 {
     readonly Func<Vector2> get;
     readonly Action<Vector2> set;

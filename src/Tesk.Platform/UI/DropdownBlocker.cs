@@ -1,7 +1,7 @@
 namespace Tesk.Platform.UI;
 
 /// <summary>The full-window catcher behind an open dropdown list: any press on it closes the list.</summary>
-internal sealed class DropdownBlocker : Component, IPointerDown
+sealed class DropdownBlocker : Component, IPointerDown
 {
     public Dropdown? Owner { get; set; }
 

@@ -5,7 +5,7 @@ namespace Tesk.Platform.UI;
 /// that code adds and may remove. Arrays are replaced on change, so raising an event allocates nothing and
 /// a listener that adds or removes listeners does not disturb the call in progress.
 /// </summary>
-internal struct ListenerList<T> where T : Delegate
+struct ListenerList<T> where T : Delegate
 {
     T[]? persistent;
     T[]? runtime;

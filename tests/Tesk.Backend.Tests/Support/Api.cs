@@ -50,7 +50,7 @@ public sealed class Api(HttpClient http)
             data?.GetValue<string>());
     }
 
-    private static string? Json(object? body) => body switch
+    static string? Json(object? body) => body switch
     {
         null => null,
         string text => text,

@@ -3,7 +3,7 @@ namespace Tesk.Backend.Tests.Support;
 /// <summary>One backend per test class.</summary>
 public sealed class BackendFixture : IAsyncLifetime
 {
-    private TestBackend? backend;
+    TestBackend? backend;
 
     public TestBackend Backend => backend ?? throw new InvalidOperationException("The backend has not started.");
 

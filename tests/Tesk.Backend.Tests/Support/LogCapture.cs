@@ -6,7 +6,7 @@ namespace Tesk.Backend.Tests.Support;
 /// <summary>Keeps every log line the backend writes, with its arguments and exceptions, for tests that read them.</summary>
 public sealed class LogCapture : ILoggerProvider
 {
-    private readonly ConcurrentQueue<string> lines = new();
+    readonly ConcurrentQueue<string> lines = new();
 
     public IReadOnlyCollection<string> Lines => lines.ToArray();
 
@@ -16,7 +16,7 @@ public sealed class LogCapture : ILoggerProvider
     {
     }
 
-    private sealed class Logger(string category, ConcurrentQueue<string> lines) : ILogger
+    sealed class Logger(string category, ConcurrentQueue<string> lines) : ILogger
     {
         public IDisposable? BeginScope<TState>(TState state)
             where TState : notnull => null;

@@ -3,8 +3,8 @@ namespace Tesk.Backend.Tests.Support;
 /// <summary>A clock that moves only when a test moves it.</summary>
 public sealed class ManualClock : TimeProvider
 {
-    private readonly object gate = new();
-    private DateTimeOffset now = new(2026, 12, 30, 8, 15, 0, TimeSpan.Zero);
+    readonly object gate = new();
+    DateTimeOffset now = new(2026, 12, 30, 8, 15, 0, TimeSpan.Zero);
 
     public override DateTimeOffset GetUtcNow()
     {

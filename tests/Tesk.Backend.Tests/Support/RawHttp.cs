@@ -43,7 +43,7 @@ public static class RawHttp
 
     public static byte[] Ascii(string text) => Encoding.Latin1.GetBytes(text);
 
-    private static string Dechunk(string head, string body)
+    static string Dechunk(string head, string body)
     {
         if (!head.Contains("Transfer-Encoding: chunked", StringComparison.OrdinalIgnoreCase))
         {

@@ -7,9 +7,9 @@ public sealed class TestBackend : IAsyncDisposable
 {
     public const int TestIterations = 1000;
 
-    private readonly bool ownsContent;
+    readonly bool ownsContent;
 
-    private TestBackend(LocalBackendHandle handle, ManualClock clock, LogCapture logs, string contentFolder, bool ownsContent)
+    TestBackend(LocalBackendHandle handle, ManualClock clock, LogCapture logs, string contentFolder, bool ownsContent)
     {
         Handle = handle;
         Clock = clock;

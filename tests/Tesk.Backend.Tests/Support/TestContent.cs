@@ -55,7 +55,7 @@ public static class TestContent
         return JsonSerializer.Serialize(new Dictionary<string, object> { ["Name"] = lang, ["Fields"] = fields }) + "\n";
     }
 
-    private static object Question(int category, int n) => new Dictionary<string, object>
+    static object Question(int category, int n) => new Dictionary<string, object>
     {
         ["UniqueID"] = QuestionId(category, n),
         ["CategoryIndex"] = category.ToString(System.Globalization.CultureInfo.InvariantCulture),
@@ -68,7 +68,7 @@ public static class TestContent
         ["CorrectAnswer"] = 2,
     };
 
-    private static List<Dictionary<string, string>> Texts(string text) =>
+    static List<Dictionary<string, string>> Texts(string text) =>
     [
         new() { ["lang"] = "pt-BR", ["text"] = text + " (pt)" },
         new() { ["lang"] = "en-US", ["text"] = text },

@@ -1,9 +1,9 @@
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Navigation.Auth;
-using Tesk.Platform.UI;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Storage;
+using Tesk.Platform.UI;
 
 namespace Tesk.Game.Tests.StartRoad;
 

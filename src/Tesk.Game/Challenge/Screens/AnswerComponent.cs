@@ -1,9 +1,9 @@
 using Tesk.Localization;
-using Tesk.Utils;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
 using Tesk.Transitions;
+using Tesk.Utils;
 
 namespace Tesk.Challenge.Screens;
 
