@@ -29,7 +29,7 @@ public static class GameApp
     /// session's texts and its close button. Hosts hand it to <see cref="SessionShell.ShowExpiredAlert"/>.
     /// </summary>
     public static void ShowSessionExpiredAlert()
-        => AlertController.GetInstance().ShowAlert(new AlertRequest
+        => AlertController.GetInstance()?.ShowAlert(new AlertRequest
         {
             RequestType = AlertRequestType.Default,
             RequestBanner = AlertBannerType.None,

@@ -98,7 +98,7 @@ public static class AlertDemoScene
         static System.Collections.IEnumerator Show()
         {
             yield return Wait.Seconds(AlertDelay);
-            AlertController.GetInstance().ShowAlert(new AlertRequest
+            AlertController.GetInstance()?.ShowAlert(new AlertRequest
             {
                 RequestType = AlertRequestType.Default,
                 RequestBanner = AlertBannerType.Error,

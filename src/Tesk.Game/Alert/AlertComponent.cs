@@ -10,8 +10,8 @@ namespace Tesk.Alert;
 /// <summary>
 /// The dialog view: banner, title, description, and two pooled buttons or the spinner. It slides in and
 /// out with its movement transition and reports its opening, the start of its leave and its end.
-/// Once a button was clicked, or while the dialog leaves, its buttons do nothing more, so one alert never
-/// runs two actions.
+/// Once a button that closes the alert was clicked, or while the dialog leaves, its buttons do nothing
+/// more, so a closing alert never runs a second action; a button that only acts leaves the others working.
 /// </summary>
 public sealed class AlertComponent : Component, IReferenceBinder
 {
@@ -55,7 +55,7 @@ public sealed class AlertComponent : Component, IReferenceBinder
 
     public VerticalLayoutGroup? Layout { get; private set; }
 
-    /// <summary>False once a button of the open alert was clicked or the dialog started to leave.</summary>
+    /// <summary>False once a closing button of the open alert was clicked or the dialog started to leave.</summary>
     public bool ButtonsReact => !clicksTaken && Movement?.State is not (TransitionState.TransitioningOut or TransitionState.Out);
 
     public void BindReferences()
@@ -163,9 +163,12 @@ public sealed class AlertComponent : Component, IReferenceBinder
                         CloseDialog();
                     };
                 var action = data.OnClick;
+                // Only a button that closes the alert takes the one click; one that only acts (and leaves
+                // the alert open) may be pressed again and leaves the other buttons working.
+                var closes = callerAction == null || data.CloseOnClick;
                 data.OnClick = () =>
                 {
-                    if (!TakeClick())
+                    if (!TakeClick(closes))
                         return;
                     action();
                 };
@@ -177,12 +180,15 @@ public sealed class AlertComponent : Component, IReferenceBinder
         Movement?.TransitionIn();
     }
 
-    /// <summary>Lets the first click through and none after it, nor any while the dialog leaves.</summary>
-    bool TakeClick()
+    /// <summary>
+    /// Lets clicks through until a closing button was clicked, and none while the dialog leaves.
+    /// </summary>
+    bool TakeClick(bool closes)
     {
         if (!ButtonsReact)
             return false;
-        clicksTaken = true;
+        if (closes)
+            clicksTaken = true;
         return true;
     }
 

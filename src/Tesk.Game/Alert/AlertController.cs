@@ -37,11 +37,13 @@ public sealed class AlertController : Component
 
     /// <summary>
     /// The controller: the cached one, else the first one in the loaded scenes, else a new one built from
-    /// the alert template and kept for the run. Never null; it needs a running engine.
+    /// the alert template and kept for the run. Null when no engine runs (tools, code outside a frame).
     /// </summary>
-    public static AlertController GetInstance()
+    public static AlertController? GetInstance()
     {
-        var engine = Engine.Current ?? throw new InvalidOperationException("Alerts need a running engine.");
+        var engine = Engine.Current;
+        if (engine == null)
+            return null;
         var cached = Instance;
         if (cached != null && !cached.IsDestroyed && cached.owner == engine)
             return cached;

@@ -78,7 +78,7 @@ public sealed class StartRoadRig : IDisposable
         Host.RunSeconds(1.2f);
     }
 
-    public AlertController Alerts => AlertController.GetInstance();
+    public AlertController Alerts => AlertController.GetInstance()!;
 
     /// <summary>True while the alert dialog is open or opening.</summary>
     public bool AlertShown => !Alerts.IsIdle;

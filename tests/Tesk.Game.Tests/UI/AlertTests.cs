@@ -27,7 +27,7 @@ public class AlertTests : IDisposable
 
     public void Dispose() => rig.Dispose();
 
-    static AlertController Alerts => AlertController.GetInstance();
+    static AlertController Alerts => AlertController.GetInstance()!;
 
     static AlertComponent Dialog => Alerts.Dialog!;
 
@@ -50,7 +50,7 @@ public class AlertTests : IDisposable
     [Fact]
     public void The_controller_is_built_once_on_an_overlay_above_the_screens_and_survives_scene_loads()
     {
-        var first = AlertController.GetInstance();
+        var first = AlertController.GetInstance()!;
 
         Assert.Same(first, AlertController.GetInstance());
         Assert.True(first.IsInitialized);
@@ -82,6 +82,18 @@ public class AlertTests : IDisposable
 
         Assert.Same(placed, AlertController.GetInstance());
         Assert.Single(host.Engine.Scenes.FindAll<AlertController>());
+    }
+
+    [Fact]
+    public void Without_a_running_engine_there_is_no_controller()
+    {
+        // A request made by code outside any frame (a tool, a late callback) finds no controller and
+        // callers skip the alert; nothing throws.
+        var engine = rig.Engine;
+        engine.Dispose();
+
+        Assert.Null(Engine.Current);
+        Assert.Null(AlertController.GetInstance());
     }
 
     // ----- queue -----
@@ -192,8 +204,9 @@ public class AlertTests : IDisposable
 
     public static TheoryData<bool, bool, int, bool> ButtonCases => new()
     {
-        // has action, close on click -> action runs, alert closes
-        { true, false, 1, false },
+        // has action, close on click -> action runs, alert closes. A button that only acts leaves the
+        // alert open and runs at each of the three clicks; one that closes runs once.
+        { true, false, 3, false },
         { true, true, 1, true },
         { false, false, 0, true },
         { false, true, 0, true },
@@ -201,7 +214,7 @@ public class AlertTests : IDisposable
 
     [Theory]
     [MemberData(nameof(ButtonCases))]
-    public void A_button_runs_its_action_once_however_often_it_is_clicked_and_closes_where_asked(
+    public void A_closing_button_runs_its_action_once_however_often_it_is_clicked_and_closes_where_asked(
         bool hasAction, bool closeOnClick, int runs, bool closes)
     {
         var count = 0;
@@ -224,20 +237,43 @@ public class AlertTests : IDisposable
     }
 
     [Fact]
-    public void Once_one_button_was_clicked_the_other_does_nothing()
+    public void Once_a_closing_button_was_clicked_the_other_does_nothing()
     {
         var clicked = new List<string>();
         Alerts.ShowAlert(Request("A", AlertRequestType.Default,
-            new AlertButtonData("One", () => clicked.Add("one"), false),
+            new AlertButtonData("One", () => clicked.Add("one"), true),
             new AlertButtonData("Two", () => clicked.Add("two"), true)));
         PastSlide();
 
         rig.Host.Click(Dialog.Buttons[0].Object);
-        rig.Host.Click(Dialog.Buttons[1].Object);
+        Dialog.Buttons[1].ButtonControl!.OnClick.Invoke();
         PastSlide();
 
         Assert.Equal(new[] { "one" }, clicked);
+        Assert.True(Alerts.IsIdle);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_button_that_only_acts_leaves_the_other_button_working(bool otherHasAction)
+    {
+        // The player pressed "resend" (stays open) and must still be able to leave with the other one.
+        var clicked = new List<string>();
+        Alerts.ShowAlert(Request("A", AlertRequestType.Default,
+            new AlertButtonData("Resend", () => clicked.Add("resend"), false),
+            new AlertButtonData("Close", otherHasAction ? () => clicked.Add("close") : null, true)));
+        PastSlide();
+
+        rig.Host.Click(Dialog.Buttons[0].Object);
+        rig.Host.Click(Dialog.Buttons[0].Object);
         Assert.True(IsShowing);
+        rig.Host.Click(Dialog.Buttons[1].Object);
+        PastSlide();
+
+        Assert.Equal(otherHasAction ? new[] { "resend", "resend", "close" } : new[] { "resend", "resend" }, clicked);
+        Assert.True(Alerts.IsIdle);
+        Assert.False(Dialog.Object.ActiveSelf);
     }
 
     [Fact]
@@ -361,7 +397,7 @@ public class ArabicAlertTests : IDisposable
     public void Texts_are_shaped_right_to_left_and_the_first_button_is_on_the_right()
     {
         const string title = "تعذر تسجيل الدخول";
-        var alerts = AlertController.GetInstance();
+        var alerts = AlertController.GetInstance()!;
         alerts.ShowAlert(new AlertRequest
         {
             RequestBanner = AlertBannerType.Error,

@@ -233,7 +233,7 @@ public sealed class LoginScreen : Screen, IReferenceBinder
             CaptchaRequired = true;
             ShowNewCaptcha();
             LinkTabOrder();
-            AlertController.GetInstance().ShowAlert(alert);
+            AlertController.GetInstance()?.ShowAlert(alert);
         }
         else
         {
@@ -263,7 +263,7 @@ public sealed class LoginScreen : Screen, IReferenceBinder
     };
 
     static void ShowError(string titleKey, string descriptionKey)
-        => AlertController.GetInstance().ShowAlert(ErrorAlert(titleKey, descriptionKey));
+        => AlertController.GetInstance()?.ShowAlert(ErrorAlert(titleKey, descriptionKey));
 
     // ----- navigation buttons -----
 
