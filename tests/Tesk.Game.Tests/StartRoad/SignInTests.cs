@@ -94,6 +94,56 @@ public sealed class SignInTests : IClassFixture<StartRoadBackend>
     }
 
     [Fact]
+    public void Enter_in_the_password_field_signs_in_once_however_often_it_is_pressed()
+    {
+        using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
+        rig.RunUntilShown(Routes.SignIn, 40f);
+        var screen = rig.Screen<LoginScreen>();
+
+        TypeInto(rig, screen, StartRoadBackend.BrunoEmail, StartRoadBackend.BrunoPassword);
+        Assert.True(screen.PasswordInput!.InputField!.IsFocused);
+        rig.Host.PressKey(Key.Enter);
+        Assert.True(screen.SignInButton!.IsBusy);
+        rig.Host.PressKey(Key.Enter);
+        rig.RunUntilShown(Routes.Home);
+
+        Assert.Equal("Bruno", CurrentUser.User!.PersonalData.userName);
+        Assert.Equal(1, SignInRequests(rig));
+    }
+
+    [Fact]
+    public void Enter_in_the_question_field_signs_in_and_does_nothing_while_an_alert_covers_the_form()
+    {
+        using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
+        rig.RunUntilShown(Routes.SignIn, 40f);
+        var screen = rig.Screen<LoginScreen>();
+        TypeInto(rig, screen, StartRoadBackend.AnaEmail, "not-the-password");
+        rig.Host.PressKey(Key.Enter);
+        Assert.True(rig.Host.RunUntil(() => rig.AlertShown, 20f), "no alert came up");
+        rig.Host.RunSeconds(1f);
+        Assert.Equal(1, SignInRequests(rig));
+
+        // The field still holds the focus behind the alert: Enter there must not start another attempt.
+        Assert.True(screen.PasswordInput!.InputField!.IsFocused);
+        rig.Host.PressKey(Key.Enter);
+        rig.Host.RunSeconds(0.5f);
+        Assert.False(screen.SignInButton!.IsBusy);
+        Assert.Equal(LocalizationManager.GetText(LoginScreen.SignInErrorTitleKey), rig.Alerts.Dialog!.TitleText!.Text);
+        Assert.Null(rig.Alerts.PendingRequest);
+
+        rig.Alerts.CloseAlert();
+        rig.Host.RunSeconds(1f);
+        screen.PasswordInput.SetValue(StartRoadBackend.AnaPassword);
+        rig.Host.Click(screen.Captcha!.Object);
+        rig.Host.TypeText(screen.Captcha.ExpectedAnswer.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        rig.Host.PressKey(Key.Enter);
+        rig.RunUntilShown(Routes.Home);
+
+        Assert.Equal(2, SignInRequests(rig));
+        Assert.Equal("Ana", CurrentUser.User!.PersonalData.userName);
+    }
+
+    [Fact]
     public void Empty_fields_show_the_missing_fields_alert_and_send_nothing()
     {
         using var rig = new StartRoadRig(backend, savedLanguage: "en-US");

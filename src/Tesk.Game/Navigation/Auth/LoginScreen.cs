@@ -107,6 +107,8 @@ public sealed class LoginScreen : Screen, IReferenceBinder
     void SetupButtons()
     {
         SignInButton?.AddClickListener(OnLoginClicked);
+        if (SignInButton != null)
+            SubmitOnEnter.Link(SignInButton, PasswordInput, Captcha);
         Bind(SignUpButton, OnSignUpClicked);
         Bind(RecoveryButton, OnRecoveryClicked);
         Bind(LanguageButton, OnThirdClicked);
