@@ -15,7 +15,7 @@ public sealed class ClickTests
         using var game = DesktopProcess.StartScene(PlaceholderScene.OptionName,
             environment: new Dictionary<string, string?> { [ClickTrace.VariableName] = "1" });
         Assert.True(game.WaitForLine(l => l == ClickTrace.ReadyLine, StartTimeout), $"The game never said it was ready.\n{game.Describe()}");
-        var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+        var window = game.FindWindow("Tesk", StartTimeout);
 
         // Once "ready" is out the intro has settled, so the button sits where the settled layout puts it.
         var rects = PlaceholderGeometry.After(120, PlaceholderScene.ButtonName, PlaceholderScene.PanelName);

@@ -15,6 +15,13 @@ public sealed class DesktopProcess : IDisposable
     readonly List<string> stdout = new();
     readonly StringBuilder stderr = new();
     readonly BlockingCollection<string> lines = new();
+    // Wakes a waiter when the game reports an error; compared by reference, never a real line.
+    readonly string errorSignal = new('\0', 1);
+    string? firstError;
+    DateTime firstErrorAt;
+
+    /// <summary>How long a game that reported an error may still take to exit before a wait gives up.</summary>
+    public static readonly TimeSpan ExitAfterError = TimeSpan.FromSeconds(10);
 
     DesktopProcess(Process process)
     {
@@ -49,6 +56,15 @@ public sealed class DesktopProcess : IDisposable
     {
         get { lock (stderr) return stderr.ToString(); }
     }
+
+    /// <summary>The first error line the game wrote (a logged error or an unhandled exception), or null.</summary>
+    public string? FirstError
+    {
+        get { lock (stderr) return firstError; }
+    }
+
+    static bool IsErrorLine(string line)
+        => line.StartsWith("[error]", StringComparison.Ordinal) || line.StartsWith("Unhandled exception", StringComparison.Ordinal);
 
     /// <summary>
     /// Runs the game with <paramref name="args"/> until it has written its screenshot to <paramref name="path"/>
@@ -106,9 +122,30 @@ public sealed class DesktopProcess : IDisposable
         };
         process.ErrorDataReceived += (_, e) =>
         {
-            if (e.Data != null)
-                lock (p.stderr)
-                    p.stderr.AppendLine(e.Data);
+            if (e.Data == null)
+                return;
+            var first = false;
+            lock (p.stderr)
+            {
+                p.stderr.AppendLine(e.Data);
+                if (p.firstError == null && IsErrorLine(e.Data))
+                {
+                    p.firstError = e.Data;
+                    p.firstErrorAt = DateTime.UtcNow;
+                    first = true;
+                }
+            }
+            if (first && !p.lines.IsAddingCompleted)
+            {
+                try
+                {
+                    p.lines.Add(p.errorSignal);
+                }
+                catch (InvalidOperationException)
+                {
+                    // The output has just ended: the waiter wakes anyway.
+                }
+            }
         };
         process.Start();
         process.BeginOutputReadLine();
@@ -127,18 +164,26 @@ public sealed class DesktopProcess : IDisposable
         return "dotnet";
     }
 
-    /// <summary>Waits for a stdout line matching <paramref name="match"/>; false on timeout or exit.</summary>
+    /// <summary>
+    /// Waits for a stdout line matching <paramref name="match"/>; false on timeout, as soon as the game has
+    /// exited, or as soon as it has reported an error, so a broken start fails at once and not after the
+    /// timeout.
+    /// </summary>
     public bool WaitForLine(Func<string, bool> match, TimeSpan timeout)
     {
         var end = DateTime.UtcNow + timeout;
         while (true)
         {
+            if (FirstError != null)
+                return false;
             var left = end - DateTime.UtcNow;
             if (left <= TimeSpan.Zero)
                 return false;
             try
             {
                 if (!lines.TryTake(out var line, left))
+                    return false;
+                if (ReferenceEquals(line, errorSignal))
                     return false;
                 if (match(line))
                     return true;
@@ -150,16 +195,55 @@ public sealed class DesktopProcess : IDisposable
         }
     }
 
-    /// <summary>Waits for the process to end and returns its exit code; kills it and fails the test on timeout.</summary>
+    /// <summary>
+    /// Waits for the process to end and returns its exit code; kills it and fails the test on timeout, or
+    /// when it reported an error and has not exited <see cref="ExitAfterError"/> later.
+    /// </summary>
     public int WaitForExit(TimeSpan timeout)
     {
-        if (!process.WaitForExit(timeout))
+        var end = DateTime.UtcNow + timeout;
+        while (!process.WaitForExit(TimeSpan.FromMilliseconds(200)))
         {
-            Kill();
-            Assert.Fail($"The game did not exit within {timeout.TotalSeconds:0} s.\n{Describe()}");
+            var now = DateTime.UtcNow;
+            string? error;
+            DateTime errorAt;
+            lock (stderr)
+            {
+                error = firstError;
+                errorAt = firstErrorAt;
+            }
+            if (error != null && now - errorAt > ExitAfterError)
+            {
+                Kill();
+                Assert.Fail($"The game reported an error and did not exit: {error}\n{Describe()}");
+            }
+            if (now > end)
+            {
+                Kill();
+                Assert.Fail($"The game did not exit within {timeout.TotalSeconds:0} s.\n{Describe()}");
+            }
         }
         process.WaitForExit(); // drains the output readers
         return process.ExitCode;
+    }
+
+    /// <summary>
+    /// The game's window named <paramref name="name"/>, once it is mapped; fails at once when the game
+    /// exits or reports an error before that.
+    /// </summary>
+    public string FindWindow(string name, TimeSpan timeout)
+    {
+        var end = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var id = XdoTool.SearchWindow(Id, name);
+            if (id != null)
+                return id;
+            Assert.False(HasExited, $"The game exited before its window '{name}' appeared.\n{Describe()}");
+            Assert.True(FirstError == null, $"The game reported an error before its window '{name}' appeared: {FirstError}\n{Describe()}");
+            Assert.True(DateTime.UtcNow < end, $"No window '{name}' within {timeout.TotalSeconds:0} s.\n{Describe()}");
+            Thread.Sleep(200);
+        }
     }
 
     public bool HasExited => process.HasExited;

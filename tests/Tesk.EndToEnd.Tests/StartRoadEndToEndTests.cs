@@ -69,7 +69,7 @@ public sealed class StartRoadEndToEndTests
         {
             // Once a language is saved the picker is reached from the sign-in screen's language button.
             Assert.True(game.WaitForLine(l => l == ScreenTrace.SettledPrefix + Routes.SignIn, StartTimeout), game.Describe());
-            var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+            var window = game.FindWindow("Tesk", StartTimeout);
             var button = StartRoadGeometry.SignIn(LoginScreen.LanguageButtonName)[LoginScreen.LanguageButtonName].Center;
             var at = language == "ar" ? StartRoadGeometry.Mirrored(button) : button;
             XdoTool.Click(window, (int)at.X, (int)at.Y);
@@ -82,15 +82,17 @@ public sealed class StartRoadEndToEndTests
         Goldens.Check(name, PngImage.Load(path));
     }
 
-    [Fact]
-    public void A_sign_in_typed_on_the_keyboard_reaches_the_home_screen()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_sign_in_typed_on_the_keyboard_reaches_the_home_screen(bool pressEnter)
     {
         TestDisplay.Require();
         using var run = GameRun.Start(new[] { "--data-dir", "DATA", "--lang", "en-US" });
         var game = run.Game;
         Assert.True(game.WaitForLine(l => l == ScreenTrace.SettledPrefix + Routes.SignIn, StartTimeout),
             $"The sign-in screen did not come.\n{game.Describe()}");
-        var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+        var window = game.FindWindow("Tesk", StartTimeout);
         var rects = StartRoadGeometry.SignIn(LoginScreen.EmailInputName, LoginScreen.PasswordInputName, LoginScreen.SignInButtonName);
 
         Click(window, rects[LoginScreen.EmailInputName].Center);
@@ -98,7 +100,11 @@ public sealed class StartRoadEndToEndTests
         // Tab moves on to the password field.
         XdoTool.Run(TimeSpan.FromSeconds(10), "key", "--delay", "100", "Tab");
         XdoTool.Run(TimeSpan.FromSeconds(60), "type", "--delay", "60", DemoPassword);
-        Click(window, rects[LoginScreen.SignInButtonName].Center);
+        // Enter in the password field presses the sign-in button.
+        if (pressEnter)
+            XdoTool.Run(TimeSpan.FromSeconds(10), "key", "--delay", "100", "Return");
+        else
+            Click(window, rects[LoginScreen.SignInButtonName].Center);
 
         Assert.True(game.WaitForLine(l => l == ScreenTrace.ScreenPrefix + Routes.Home, TimeSpan.FromSeconds(40)),
             $"The sign-in did not reach the home screen.\n{game.Describe()}");

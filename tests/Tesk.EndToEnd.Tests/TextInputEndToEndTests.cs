@@ -18,7 +18,7 @@ public sealed class TextInputEndToEndTests
         using var game = DesktopProcess.StartScene(InputTestScene.OptionName,
             environment: new Dictionary<string, string?> { [ClickTrace.VariableName] = "1" });
         Assert.True(game.WaitForLine(l => l == ClickTrace.ReadyLine, StartTimeout), $"The game never said it was ready.\n{game.Describe()}");
-        var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+        var window = game.FindWindow("Tesk", StartTimeout);
 
         var rectLine = game.Output.FirstOrDefault(l => l.StartsWith(InputTestScene.RectPrefix, StringComparison.Ordinal));
         Assert.True(rectLine != null, $"The scene did not say where the input is.\n{game.Describe()}");

@@ -40,13 +40,43 @@ public static class XdoTool
         }
     }
 
-    /// <summary>The window of process <paramref name="pid"/> named <paramref name="name"/>, waiting until it is mapped.</summary>
-    public static string FindWindow(int pid, string name, TimeSpan timeout)
+    /// <summary>
+    /// The mapped window of process <paramref name="pid"/> named <paramref name="name"/>, or null when there
+    /// is none yet (<see cref="DesktopProcess.FindWindow"/> waits for it).
+    /// </summary>
+    public static string? SearchWindow(int pid, string name)
     {
-        var output = Run(timeout, "search", "--sync", "--onlyvisible", "--pid", pid.ToString(), "--name", "^" + name + "$");
-        var id = output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
-        Assert.False(string.IsNullOrEmpty(id), $"No window named '{name}' for process {pid}.");
-        return id!;
+        var info = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in new[] { "search", "--onlyvisible", "--pid", pid.ToString(), "--name", "^" + name + "$" })
+            info.ArgumentList.Add(a);
+        Process process;
+        try
+        {
+            process = Process.Start(info)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Fail("xdotool is not installed (scripts/test installs it with apt-get).");
+            throw;
+        }
+        using (process)
+        {
+            var output = process.StandardOutput.ReadToEndAsync();
+            _ = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(10)))
+            {
+                process.Kill();
+                Assert.Fail("xdotool search did not finish within 10 s.");
+            }
+            process.WaitForExit();
+            // xdotool answers 1 while nothing matches.
+            return output.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).FirstOrDefault();
+        }
     }
 
     /// <summary>
