@@ -97,6 +97,9 @@ public static class LoginScreenView
         form.AddComponent<ContentSizeFitter>().VerticalFit = FitMode.PreferredSize;
         var movement = form.AddComponent<MovementTransition>();
         movement.Container = form;
+        // The form fades in as it rises into the card, and the card cuts off whatever is not in it yet.
+        movement.FadeGroup = form.AddComponent<CanvasGroup>();
+        panel.AddComponent<Clip>();
         movement.Details = new MovementTweenDetails
         {
             OnScreen = Vector3.Zero,
