@@ -133,7 +133,7 @@ public sealed class CategoryModal : Screen, IReferenceBinder
         TransitionOut();
         // The roulette shows again as it was before the spin; the alert comes after it, which closes alerts.
         FindRouter()?.NavigateTo(Routes.Roulette, null, false);
-        AlertController.GetInstance().ShowAlert(new AlertRequest
+        AlertController.GetInstance()?.ShowAlert(new AlertRequest
         {
             RequestType = AlertRequestType.Default,
             RequestBanner = AlertBannerType.Error,

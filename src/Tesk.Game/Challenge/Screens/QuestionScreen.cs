@@ -233,7 +233,7 @@ public sealed class QuestionScreen : Screen, IReferenceBinder
         base.HideImmediate();
     }
 
-    static void ShowError(string titleKey, string descriptionKey) => AlertController.GetInstance().ShowAlert(new AlertRequest
+    static void ShowError(string titleKey, string descriptionKey) => AlertController.GetInstance()?.ShowAlert(new AlertRequest
     {
         RequestType = AlertRequestType.Default,
         RequestBanner = AlertBannerType.Error,

@@ -122,7 +122,7 @@ public sealed class RouletteScreen : Screen, IReferenceBinder
 
     public override void TransitionIn()
     {
-        AlertController.GetInstance().CloseAlert();
+        AlertController.GetInstance()?.CloseAlert();
         base.TransitionIn();
         MatchSounds.PlayMatchMusic();
         ChallengeState.ClearSelectedTheme();
@@ -243,7 +243,7 @@ public sealed class RouletteScreen : Screen, IReferenceBinder
     public void OnQuitClicked()
     {
         UiSounds.PlayClickSound();
-        AlertController.GetInstance().ShowAlert(new AlertRequest
+        AlertController.GetInstance()?.ShowAlert(new AlertRequest
         {
             RequestType = AlertRequestType.Default,
             RequestBanner = AlertBannerType.None,
