@@ -1,8 +1,9 @@
 namespace Tesk.Platform.Raylib;
 
 /// <summary>
-/// The code points baked into every glyph atlas: ASCII, Latin-1, the dashes and the ellipsis, and the
-/// Arabic block with both presentation-form blocks (our shaper emits presentation forms).
+/// The code points baked into every glyph atlas: ASCII, Latin-1, the dashes, the ellipsis, the minus sign
+/// (the arithmetic question writes it), and the Arabic block with both presentation-form blocks (our
+/// shaper emits presentation forms).
 /// </summary>
 public static class AtlasCodepoints
 {
@@ -12,6 +13,7 @@ public static class AtlasCodepoints
         (0xA0, 0xFF),
         (0x2013, 0x2014),
         (0x2026, 0x2026),
+        (0x2212, 0x2212),
         (0x0600, 0x06FF),
         (0xFB50, 0xFDFF),
         (0xFE70, 0xFEFF),

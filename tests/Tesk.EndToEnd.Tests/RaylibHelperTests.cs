@@ -74,6 +74,7 @@ public sealed class RaylibHelperTests
     [InlineData(0xE9)]
     [InlineData(0x2014)]
     [InlineData(0x2026)]
+    [InlineData(0x2212)]
     [InlineData(0x0644)]
     [InlineData(0xFEFB)]
     [InlineData(0xFB8A)]

@@ -5,13 +5,14 @@ using Tesk.Platform;
 
 namespace Tesk.Scenes;
 
-/// <summary>The account scene: the sign-in screen, and stand-ins for the sign-up and recovery screens.</summary>
+/// <summary>The account scene: the sign-in, sign-up and terms screens, and a stand-in for the recovery screen.</summary>
 public static class AccountSceneBuilder
 {
     public static void Build(Scene scene)
     {
         LoginScreenView.Build(scene);
-        AccountPlaceholderView.Build(scene, Routes.SignUp, "sign_up_title");
+        RegisterScreenView.Build(scene);
+        ToSScreenView.Build(scene);
         AccountPlaceholderView.Build(scene, Routes.Recovery, "recovery_title");
     }
 }

@@ -109,6 +109,39 @@ public static class Icons
         p.StrokePolyline(new[] { new Vector2(24, 40), new Vector2(64, 72), new Vector2(104, 40) }, 9, Ink);
     });
 
+    /// <summary>A chevron pointing down: a list that opens.</summary>
+    public static Sprite ChevronDown => Icon("chevron-down", p =>
+        p.StrokePolyline(new[] { new Vector2(32, 48), new Vector2(64, 80), new Vector2(96, 48) }, Stroke, Ink));
+
+    /// <summary>A key: a ring with a toothed shaft, for codes.</summary>
+    public static Sprite Key => Icon("key", p =>
+    {
+        p.StrokeCircle(new Vector2(40, 64), 20, 11, Ink);
+        p.StrokeLine(new Vector2(58, 64), new Vector2(108, 64), 11, Ink);
+        p.StrokeLine(new Vector2(88, 64), new Vector2(88, 84), 10, Ink);
+        p.StrokeLine(new Vector2(103, 64), new Vector2(103, 80), 10, Ink);
+    });
+
+    /// <summary>A ticked shield, for the terms and the policy.</summary>
+    public static Sprite Shield => Icon("shield", p =>
+    {
+        var outline = new List<Vector2> { new(64, 16), new(104, 30), new(104, 62) };
+        // Both flanks curve in to the point at the bottom.
+        for (var i = 1; i <= 10; i++)
+        {
+            var a = i * MathF.PI / 20;
+            outline.Add(new Vector2(64 + 40 * MathF.Cos(a), 62 + 50 * MathF.Sin(a)));
+        }
+        for (var i = 9; i >= 0; i--)
+        {
+            var a = i * MathF.PI / 20;
+            outline.Add(new Vector2(64 - 40 * MathF.Cos(a), 62 + 50 * MathF.Sin(a)));
+        }
+        outline.Add(new Vector2(24, 30));
+        p.StrokePolyline(outline.ToArray(), 9, Ink, closed: true);
+        p.StrokePolyline(new[] { new Vector2(46, 64), new Vector2(59, 78), new Vector2(84, 50) }, 10, Ink);
+    });
+
     /// <summary>An exclamation mark, for error banners.</summary>
     public static Sprite Alert => Icon("alert", p =>
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesk.Platform.Input;
 using Tesk.Platform.Rendering;
 
 namespace Tesk.Platform.UI;
@@ -60,6 +61,14 @@ public sealed class Dropdown : Selectable, IPointerClick, IBindsReferences
 
     public float ListCornerRadius { get; set; } = 12f;
 
+    /// <summary>
+    /// What the caption and the list draw for an option (right-to-left text shaped into visual order, say);
+    /// the options and <see cref="SelectedText"/> stay as given. Null draws them as they are.
+    /// </summary>
+    public Func<string, string>? DisplayTransform { get; set; }
+
+    string Display(string option) => DisplayTransform?.Invoke(option) ?? option;
+
     // ----- options -----
 
     /// <summary>Removes every option; the value returns to 0 without notifying.</summary>
@@ -108,7 +117,7 @@ public sealed class Dropdown : Selectable, IPointerClick, IBindsReferences
     public void RefreshShownValue()
     {
         if (CaptionLabel != null)
-            CaptionLabel.Text = SelectedText;
+            CaptionLabel.Text = Display(SelectedText);
     }
 
     // ----- life cycle -----
@@ -138,6 +147,28 @@ public sealed class Dropdown : Selectable, IPointerClick, IBindsReferences
             Hide();
         else
             Show();
+    }
+
+    /// <summary>With the keyboard focus: Up and Down step through the options, Enter opens or closes the list.</summary>
+    public override void OnKey(Key key, bool shift, bool control)
+    {
+        if (!IsInteractable())
+            return;
+        switch (key)
+        {
+            case Key.Up:
+                Value = value - 1;
+                break;
+            case Key.Down:
+                Value = value + 1;
+                break;
+            case Key.Enter:
+                if (IsExpanded)
+                    Hide();
+                else
+                    Show();
+                break;
+        }
     }
 
     // ----- the list -----
@@ -207,7 +238,7 @@ public sealed class Dropdown : Selectable, IPointerClick, IBindsReferences
             var text = new SceneObject("Label", item);
             text.Transform.Stretch(left: rowHeight * 0.3f, right: rowHeight * 0.3f);
             var label = text.AddComponent<Label>();
-            label.Text = options[i];
+            label.Text = Display(options[i]);
             label.FontSize = fontSize;
             label.Font = font;
             label.Color = ItemTextColor;

@@ -28,14 +28,6 @@ public sealed class SignInPropsTests : IClassFixture<StartRoadBackend>
     public void Coming_back_from_the_terms_screen_fills_the_new_user_id_and_signs_in_no_one(string? props, string expectedEmail, bool warned)
     {
         using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
-        // The terms screen does not exist yet: a stand-in takes its route in the account scene.
-        rig.Host.Engine.Scenes.Register(SceneNames.Account, scene =>
-        {
-            AccountSceneBuilder.Build(scene);
-            var terms = new SceneObject(Routes.Terms);
-            terms.AddComponent(new RecordingScreen { RouteName = Routes.Terms });
-            scene.AddRoot(terms);
-        });
         rig.RunUntilShown(Routes.SignIn, 40f);
         var screen = rig.Screen<LoginScreen>();
         screen.EmailInput!.SetValue("typed@tesk.test");
@@ -81,14 +73,14 @@ public sealed class SignInPropsTests : IClassFixture<StartRoadBackend>
     }
 
     [Fact]
-    public void The_sign_up_link_leads_to_its_stand_in_and_back()
+    public void The_sign_up_link_leads_to_the_sign_up_screen_and_its_back_button_returns()
     {
         using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
         rig.RunUntilShown(Routes.SignIn, 40f);
         var screen = rig.Screen<LoginScreen>();
         rig.Host.Click(screen.SignUpButton!.Object);
         rig.RunUntilShown(Routes.SignUp);
-        rig.Host.Click(rig.Host.RequireObject(Routes.SignUp).FindChild(Navigation.Placeholders.PlaceholderScreenView.ButtonName)!);
+        rig.Host.Click(rig.Screen<RegisterScreen>().BackButton!.Object);
         rig.RunUntilShown(Routes.SignIn);
         Assert.Equal(new[] { Routes.Splash, Routes.SignIn, Routes.SignUp, Routes.SignIn }, rig.Screens.Select(s => s.Route));
     }

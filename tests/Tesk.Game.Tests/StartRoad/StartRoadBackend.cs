@@ -14,11 +14,15 @@ public sealed class StartRoadBackend : IAsyncLifetime
 
     public LocalBackendHandle Backend => backend ?? throw new InvalidOperationException("The backend has not started.");
 
-    public async Task InitializeAsync()
+    public Task InitializeAsync() => InitializeAsync(null);
+
+    /// <summary>Starts the backend, on the given content folder instead of the shipped one when set.</summary>
+    public async Task InitializeAsync(string? contentFolder)
     {
         var options = new LocalBackendOptions
         {
             Port = 0,
+            ContentFolder = contentFolder,
             // Few iterations: the hashing cost is not what these tests look at.
             PasswordIterations = 1000,
         };

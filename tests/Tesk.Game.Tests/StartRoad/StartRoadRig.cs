@@ -112,5 +112,6 @@ public sealed class StartRoadRig : IDisposable
         CurrentUser.Reset();
         SessionShell.Reset();
         LoginService.Reset();
+        RegistrationFieldsService.Reset();
     }
 }

@@ -1,0 +1,74 @@
+using System.Numerics;
+using Tesk.Elements;
+using Tesk.Platform;
+using Tesk.Platform.UI;
+using Tesk.UI;
+
+namespace Tesk.Navigation.Auth;
+
+/// <summary>
+/// Builds the terms screen: the back button and the title above a white card with a shield, a short
+/// text, the links to the terms of use and the privacy policy, the two consent lines and the busy
+/// create-account button; under the card a way back to the sign-in screen.
+/// </summary>
+public static class ToSScreenView
+{
+    public const string ObjectName = "Terms";
+    public const string SafeAreaName = "SafeArea";
+    public const string TitleName = "Title";
+    public const string CardName = "Card";
+    public const string EmblemName = "Emblem";
+    public const string DescriptionName = "Description";
+    public const string LinksName = "Links";
+
+    public const string TitleKey = "terms_title";
+    public const string DescriptionKey = "terms_description";
+    public const string TermsLinkKey = "link_terms";
+    public const string PrivacyLinkKey = "link_privacy";
+    public const string AcceptTermsKey = "terms_accept_terms";
+    public const string AcceptPrivacyKey = "terms_accept_privacy";
+    public const string RegisterKey = "terms_register_button";
+    public const string SignInKey = "terms_back_to_sign_in";
+
+    public static ToSScreen Build(Scene scene)
+    {
+        var root = UiKit.ScreenRoot(ObjectName);
+        var safe = new SceneObject(SafeAreaName, root);
+        safe.Transform.Stretch();
+        safe.AddComponent<SafeAreaPanel>();
+
+        var content = AccountFormKit.ScrollArea(safe);
+        var card = AccountFormKit.Card(content, CardName);
+
+        var emblem = new SceneObject(EmblemName, card);
+        emblem.Transform.Center(150, 150);
+        var disc = emblem.AddComponent<Image>();
+        disc.Sprite = KitSprites.Circle;
+        disc.Color = Palette.Accent.WithAlpha(0.16f);
+        UiKit.Icon(emblem, UiKit.IconName, Icons.Shield, 96f, Palette.SecondaryText);
+
+        AccountFormKit.Text(card, DescriptionName, DescriptionKey, Typography.Body, Palette.TextDarkMuted);
+
+        // The two documents side by side, each a link that opens in the browser.
+        var links = new SceneObject(LinksName, card);
+        links.Transform.Center(AccountFormKit.RowSize.X, 100);
+        UiKit.Row(links, 20f);
+        AccountFormKit.LinkButton(links, ToSScreen.TermsLinkName, TermsLinkKey, Palette.SecondaryText, 420f);
+        AccountFormKit.LinkButton(links, ToSScreen.PrivacyLinkName, PrivacyLinkKey, Palette.SecondaryText, 420f);
+
+        AccountFormKit.Checkbox(card, ToSScreen.TermsToggleName, AcceptTermsKey);
+        AccountFormKit.Checkbox(card, ToSScreen.PrivacyToggleName, AcceptPrivacyKey);
+
+        var register = UiKit.BusyButton(card, ToSScreen.RegisterButtonName, string.Empty, new Vector2(AccountFormKit.RowSize.X, 150));
+        AccountFormKit.Localized(register.Object, RegisterKey);
+
+        AccountFormKit.LinkButton(content, ToSScreen.SignInButtonName, SignInKey, Palette.TextLight);
+
+        AccountFormKit.BackButton(safe, ToSScreen.BackButtonName);
+        AccountFormKit.ScreenTitle(safe, TitleName, TitleKey);
+
+        var screen = (ToSScreen)root.AddComponent(new ToSScreen());
+        scene.AddRoot(root);
+        return screen;
+    }
+}
