@@ -122,6 +122,15 @@ public static class Icons
         p.StrokeLine(new Vector2(103, 64), new Vector2(103, 80), 10, Ink);
     });
 
+    /// <summary>A page with a folded corner and lines of text.</summary>
+    public static Sprite Document => Icon("document", p =>
+    {
+        p.StrokePolyline(new[] { new Vector2(30, 16), new Vector2(76, 16), new Vector2(100, 40), new Vector2(100, 112), new Vector2(30, 112) }, 9, Ink, closed: true);
+        p.StrokePolyline(new[] { new Vector2(74, 18), new Vector2(74, 42), new Vector2(98, 42) }, 8, Ink);
+        foreach (var y in new[] { 62f, 80f, 98f })
+            p.StrokeLine(new Vector2(46, y), new Vector2(84, y), 8, Ink);
+    });
+
     /// <summary>A ticked shield, for the terms and the policy.</summary>
     public static Sprite Shield => Icon("shield", p =>
     {

@@ -45,6 +45,9 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
         return done;
     }
 
+    /// <summary>A version above the shipped pt-BR one, as the backend serves it.</summary>
+    static string Newer => (ShippedVersion("pt-BR") + 1).ToString(System.Globalization.CultureInfo.InvariantCulture);
+
     bool Downloaded => sends.Any(s => s.Contains("/get?", StringComparison.Ordinal));
 
     [Fact]
@@ -53,7 +56,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
         Assert.Equal(1, Apply("pt-BR"));
 
         Assert.Equal(["GET /locales/pt-BR/version"], sends);
-        Assert.Equal(1, Preferences.Current.GetInt(VersionKey, -1));
+        Assert.Equal(ShippedVersion("pt-BR"), Preferences.Current.GetInt(VersionKey, -1));
         Assert.False(File.Exists(VersionFilePath("pt-BR")));
         Assert.Equal(ShippedLocaleText("pt-BR"), File.ReadAllText(CachePath("pt-BR")));
         Assert.Equal("Cancelar", LocalizationManager.GetText("common_cancel"));
@@ -63,7 +66,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
     [Fact]
     public void A_higher_version_is_downloaded_into_the_cache_and_recorded_once_every_table_has_loaded()
     {
-        backend.Serve("pt-BR", version: "2", locale: ServedVersion2());
+        backend.Serve("pt-BR", version: Newer, locale: ServedVersion2());
         var recordedWhenDone = 0;
         using (var host = new HeadlessHost())
         {
@@ -77,8 +80,8 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
         }
 
         Assert.True(Downloaded);
-        Assert.Equal(2, recordedWhenDone);
-        Assert.Equal("2", File.ReadAllText(VersionFilePath("pt-BR")));
+        Assert.Equal(ShippedVersion("pt-BR") + 1, recordedWhenDone);
+        Assert.Equal(Newer, File.ReadAllText(VersionFilePath("pt-BR")));
         Assert.Equal(ServedVersion2(), File.ReadAllText(CachePath("pt-BR")));
         Assert.Equal("Cancelar v2", LocalizationManager.GetText("common_cancel"));
         Assert.False(LocaleTable.DownloadFallbackUsed);
@@ -99,7 +102,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
     {
         Apply("pt-BR");
         var cached = File.ReadAllText(CachePath("pt-BR"));
-        backend.Serve("pt-BR", version: "2", locale: ServedVersion2());
+        backend.Serve("pt-BR", version: Newer, locale: ServedVersion2());
         switch (failure)
         {
             case "malformed reply":
@@ -122,17 +125,17 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
         Assert.True(Downloaded);
         Assert.Equal(cached, File.ReadAllText(CachePath("pt-BR")));
         Assert.Equal("Cancelar", LocalizationManager.GetText("common_cancel"));
-        Assert.Equal(1, Preferences.Current.GetInt(VersionKey, -1));
+        Assert.Equal(ShippedVersion("pt-BR"), Preferences.Current.GetInt(VersionKey, -1));
         Assert.False(File.Exists(VersionFilePath("pt-BR")));
         Assert.False(LocaleTable.DownloadFallbackUsed);
 
         onSend = null;
         backend.RestoreLocales();
-        backend.Serve("pt-BR", version: "2", locale: ServedVersion2());
+        backend.Serve("pt-BR", version: Newer, locale: ServedVersion2());
         Restart();
         Assert.Equal(1, Apply("pt-BR"));
         Assert.Equal("Cancelar v2", LocalizationManager.GetText("common_cancel"));
-        Assert.Equal(2, Preferences.Current.GetInt(VersionKey, -1));
+        Assert.Equal(ShippedVersion("pt-BR") + 1, Preferences.Current.GetInt(VersionKey, -1));
     }
 
     [Fact]
@@ -140,7 +143,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
     {
         Apply("pt-BR");
         File.WriteAllText(CachePath("pt-BR"), "{ \"Name\": \"pt-BR\", \"Fie");
-        backend.Serve("pt-BR", version: "2");
+        backend.Serve("pt-BR", version: Newer);
         backend.Remove("pt-BR", "LocalizationConfig.json");
         Restart();
 
@@ -148,7 +151,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
 
         Assert.Equal("Cancelar", LocalizationManager.GetText("common_cancel"));
         Assert.Equal(ShippedLocaleText("pt-BR"), File.ReadAllText(CachePath("pt-BR")));
-        Assert.Equal(1, Preferences.Current.GetInt(VersionKey, -1));
+        Assert.Equal(ShippedVersion("pt-BR"), Preferences.Current.GetInt(VersionKey, -1));
     }
 
     [Fact]
@@ -192,17 +195,18 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
     }
 
     [Theory]
-    [InlineData("pt-BR", null, null, 1, true)]
+    [InlineData("pt-BR", null, null, null, true)]
     [InlineData("pt-BR", null, "7", 7, true)]
     [InlineData("pt-BR", null, " 7\n", 7, true)]
     [InlineData("pt-BR", null, "seven", -1, false)]
     [InlineData("pt-BR", 5, "seven", 5, true)]
-    [InlineData("ar", null, null, 2, true)]
+    [InlineData("ar", null, null, null, true)]
     [InlineData("de-DE", null, null, -1, false)]
     [InlineData("../pt-BR", null, null, -1, false)]
     public void The_local_version_is_the_preference_else_the_version_file_else_the_built_in_one(
-        string language, int? preference, string? file, int expected, bool stored)
+        string language, int? preference, string? file, int? shippedUnlessGiven, bool stored)
     {
+        var expected = shippedUnlessGiven ?? ShippedVersion(language);
         var key = LanguageService.LocaleVersionKeyPrefix + language;
         if (preference is { } p)
             Preferences.Current.SetInt(key, p);

@@ -47,7 +47,9 @@ public static class AccountFormKit
     {
         var button = UiKit.IconButton(parent, name, Icons.BackArrow);
         button.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(CornerInset, CornerInset));
-        button.Object.AddComponent(new MirrorIfRtl { Flip = true });
+        button.Object.AddComponent<MirrorIfRtl>();
+        // The arrow turns about its own centre; the button only changes corners.
+        button.Object.FindChild(UiKit.IconName)?.AddComponent(new MirrorIfRtl { Flip = true });
         return button;
     }
 
@@ -102,6 +104,8 @@ public static class AccountFormKit
     {
         var card = UiKit.Panel(parent, name, new Vector2(CardWidth, 400), shadow: false);
         UiKit.Column(card, 26f, new Padding(40, 48, 40, 44));
+        // As wide as the sign-in card whatever its texts; long ones wrap inside it.
+        card.AddComponent<LayoutElement>().PreferredWidth = CardWidth;
         return card;
     }
 
@@ -232,6 +236,22 @@ public static class AccountFormKit
         return button;
     }
 
+    /// <summary>A soft pill that opens a document: an icon and the caption, which shrinks to fit.</summary>
+    public static Button DocumentButton(SceneObject parent, string name, string key, Sprite icon, float width)
+    {
+        var button = UiKit.Button(null, name, string.Empty, new Vector2(width, 116), ButtonStyle.Secondary);
+        Localized(button.Object, key);
+        var caption = button.Object.FindChild(UiKit.LabelName)!;
+        // Room for the icon before the caption.
+        caption.Transform.Stretch(96f, 0f, 28f, KitSprites.ButtonLip);
+        caption.AddComponent<MirrorIfRtl>();
+        var image = UiKit.Icon(button.Object, FieldIconName, icon, 48f, Palette.SecondaryText);
+        image.Transform.Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(36, -KitSprites.ButtonLip / 2f));
+        image.Object.AddComponent<MirrorIfRtl>();
+        button.Object.SetParent(parent);
+        return button;
+    }
+
     /// <summary>
     /// A consent line: a rounded box that shows a tick while on, and its wrapped text beside it. The whole
     /// line is the toggle, so a press on the text counts too.
@@ -260,6 +280,7 @@ public static class AccountFormKit
         var label = UiKit.Label(o, UiKit.LabelName, string.Empty, Typography.Small + 2f, Palette.TextDark, HorizontalAlign.Left, size: new Vector2(RowSize.X - 108f, 80));
         LocalizedText.Bind(label, key);
 
+        o.AddComponent<LayoutElement>().PreferredWidth = RowSize.X;
         var toggle = o.AddComponent<Toggle>();
         toggle.Checkmark = check;
         toggle.TargetImage = boxFace;

@@ -113,7 +113,7 @@ public sealed class ToSScreen : Screen, IReferenceBinder
         // Consent is given again on every visit.
         TermsToggle?.SetIsOnWithoutNotify(false);
         PrivacyToggle?.SetIsOnWithoutNotify(false);
-        MirrorConsentLines();
+        MirrorRows();
         base.TransitionIn();
         RegisterButton?.ResetButton();
     }
@@ -125,12 +125,15 @@ public sealed class ToSScreen : Screen, IReferenceBinder
             Props = props;
     }
 
-    void MirrorConsentLines()
+    void MirrorRows()
     {
         var rtl = RtlText.IsSavedLanguageRtl();
         foreach (var toggle in new[] { TermsToggle, PrivacyToggle })
             if (toggle?.GetComponent<HorizontalLayoutGroup>() is { } row)
                 row.ReverseArrangement = rtl;
+        // The two documents read from the right as well.
+        if (TermsLink?.Object.Parent?.GetComponent<HorizontalLayoutGroup>() is { } links)
+            links.ReverseArrangement = rtl;
     }
 
     // ----- links and navigation -----

@@ -51,10 +51,10 @@ public static class ToSScreenView
 
         // The two documents side by side, each a link that opens in the browser.
         var links = new SceneObject(LinksName, card);
-        links.Transform.Center(AccountFormKit.RowSize.X, 100);
+        links.Transform.Center(AccountFormKit.RowSize.X, 116);
         UiKit.Row(links, 20f);
-        AccountFormKit.LinkButton(links, ToSScreen.TermsLinkName, TermsLinkKey, Palette.SecondaryText, 420f);
-        AccountFormKit.LinkButton(links, ToSScreen.PrivacyLinkName, PrivacyLinkKey, Palette.SecondaryText, 420f);
+        AccountFormKit.DocumentButton(links, ToSScreen.TermsLinkName, TermsLinkKey, Icons.Document, 420f);
+        AccountFormKit.DocumentButton(links, ToSScreen.PrivacyLinkName, PrivacyLinkKey, Icons.Shield, 420f);
 
         AccountFormKit.Checkbox(card, ToSScreen.TermsToggleName, AcceptTermsKey);
         AccountFormKit.Checkbox(card, ToSScreen.PrivacyToggleName, AcceptPrivacyKey);
