@@ -20,5 +20,7 @@ public static class LobbySceneBuilder
         ThemeSelectorModalView.Build(scene);
         QuestionResultFeedbackView.Build(scene);
         GameResultModalView.Build(scene);
+        RankingScreenView.Build(scene);
+        RulesScreenView.Build(scene);
     }
 }
