@@ -78,9 +78,12 @@ public sealed class SignInLookTests : IClassFixture<StartRoadBackend>
         rig.Host.Click(row.Object);
 
         var frames = new List<(RectF? Card, List<(RectF Visible, float Alpha)> Content, RectF? Title, float TitleAlpha)>();
-        for (var i = 0; i < 240; i++)
+        // Until the sign-in screen is back and has had time to settle; a loaded machine takes longer to apply the language.
+        for (int i = 0, settling = 0; i < 2400 && settling < 120; i++)
         {
             rig.Host.RunFrame();
+            if (rig.CurrentRoute == Routes.SignIn)
+                settling++;
             // Coming back loads the sign-in screen's scene again: a new screen object.
             var now = rig.Host.Engine.Scenes.FindFirst<LoginScreen>();
             frames.Add(now == null ? (null, new(), null, 0f) : Frame(rig.Host, now));
