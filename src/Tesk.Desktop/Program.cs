@@ -114,6 +114,7 @@ public static class Program
 
         if (options.Language != null)
             Preferences.Current.SetString(LanguageService.SavedLanguageKey, options.Language);
+        CaptureCommands.Attach(host);
         return play(host, options);
     }
 

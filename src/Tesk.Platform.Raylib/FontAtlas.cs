@@ -2,18 +2,24 @@ using Raylib_cs;
 
 namespace Tesk.Platform.Raylib;
 
-/// <summary>One glyph atlas of a font at one pixel size, with its glyph boxes copied out for fast drawing.</summary>
+/// <summary>One glyph atlas of a font at one pixel size: its texture and the glyph boxes in it.</summary>
 sealed class FontAtlas
 {
-    public FontAtlas(Raylib_cs.Font font, int pixelSize, bool owned, GlyphBox[] glyphs)
+    /// <summary>Transparent border around each glyph, so bilinear sampling never reaches a neighbour.</summary>
+    internal const int Padding = 4;
+
+    /// <summary>The widest atlas texture we make; every GPU we run on takes it.</summary>
+    internal const int MaxTextureSide = 4096;
+
+    public FontAtlas(Texture2D texture, int pixelSize, bool owned, GlyphBox[] glyphs)
     {
-        Font = font;
+        Texture = texture;
         PixelSize = pixelSize;
         Owned = owned;
         Glyphs = glyphs;
     }
 
-    public Raylib_cs.Font Font { get; }
+    public Texture2D Texture { get; }
 
     /// <summary>raylib's size: the height from the font's ascent to its descent, in pixels.</summary>
     public int PixelSize { get; }
@@ -26,10 +32,14 @@ sealed class FontAtlas
 
     public long LastUsed { get; set; }
 
+    /// <summary>The pixel size the atlas was asked for, under which its face keeps it (larger than <see cref="PixelSize"/> when that did not fit).</summary>
+    public int Key { get; set; }
+
     /// <summary>The face whose size table holds this atlas.</summary>
     public FontFace? Owner { get; set; }
 
-    public static unsafe FontAtlas FromRaylib(Raylib_cs.Font font, int pixelSize, bool owned)
+    /// <summary>raylib's built-in font as an atlas (its texture stays raylib's).</summary>
+    public static unsafe FontAtlas FromRaylib(Raylib_cs.Font font)
     {
         var glyphs = new GlyphBox[font.GlyphCount];
         var pad = font.GlyphPadding;
@@ -45,13 +55,84 @@ sealed class FontAtlas
                 g.AdvanceX != 0 ? g.AdvanceX : rec.Width,
                 rec.Width > 0 && rec.Height > 0);
         }
-        return new FontAtlas(font, pixelSize, owned, glyphs);
+        return new FontAtlas(font.Texture, font.BaseSize, owned: false, glyphs);
+    }
+
+    /// <summary>
+    /// Rasterises <paramref name="codepoints"/> of a font file at <paramref name="pixelSize"/> and packs them
+    /// into one texture. We pack ourselves: raylib's own packer gives every row the font size as its height,
+    /// so glyphs taller than that (stacked Arabic marks, tall ligatures) spill into the row below, and in the
+    /// last row past the end of the image. Null when the file cannot be read at that size.
+    /// </summary>
+    public static unsafe FontAtlas? Load(byte[] fileData, int pixelSize, int[] codepoints)
+    {
+        GlyphInfo* info;
+        fixed (byte* data = fileData)
+        fixed (int* cps = codepoints)
+            info = Raylib_cs.Raylib.LoadFontData(data, fileData.Length, pixelSize, cps, codepoints.Length, FontType.Default);
+        if (info == null)
+            return null;
+        try
+        {
+            var sizes = new (int Width, int Height)[codepoints.Length];
+            for (var i = 0; i < sizes.Length; i++)
+                sizes[i] = info[i].Image.Data == null ? (0, 0) : (info[i].Image.Width, info[i].Image.Height);
+            if (AtlasPacking.Pack(sizes, Padding, MaxTextureSide) is not { } packing)
+                return null;
+
+            // White ink with the glyph's coverage as alpha, as raylib's own font atlases are.
+            var pixels = new byte[packing.Width * packing.Height * 2];
+            for (var p = 0; p < pixels.Length; p += 2)
+                pixels[p] = 255;
+            var glyphs = new GlyphBox[codepoints.Length];
+            for (var i = 0; i < codepoints.Length; i++)
+            {
+                var (x, y) = packing.Positions[i];
+                var (w, h) = sizes[i];
+                var source = (byte*)info[i].Image.Data;
+                for (var row = 0; row < h; row++)
+                {
+                    var to = ((y + row) * packing.Width + x) * 2 + 1;
+                    for (var col = 0; col < w; col++)
+                        pixels[to + col * 2] = source[row * w + col];
+                }
+                glyphs[i] = new GlyphBox(
+                    codepoints[i],
+                    new Rectangle(x - Padding, y - Padding, w + 2 * Padding, h + 2 * Padding),
+                    info[i].OffsetX - Padding,
+                    info[i].OffsetY - Padding,
+                    info[i].AdvanceX != 0 ? info[i].AdvanceX : w,
+                    w > 0 && h > 0);
+            }
+
+            Texture2D texture;
+            fixed (byte* p = pixels)
+            {
+                var image = new Image
+                {
+                    Data = p,
+                    Width = packing.Width,
+                    Height = packing.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedGrayAlpha,
+                };
+                texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
+            }
+            if (texture.Id == 0)
+                return null;
+            Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            return new FontAtlas(texture, pixelSize, owned: true, glyphs);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadFontData(info, codepoints.Length);
+        }
     }
 
     public void Unload()
     {
         if (Owned)
-            Raylib_cs.Raylib.UnloadFont(Font);
+            Raylib_cs.Raylib.UnloadTexture(Texture);
     }
 }
 

@@ -1,4 +1,5 @@
 using Raylib_cs;
+using Tesk.Platform.Text;
 using Tesk.Platform.Rendering;
 using Font = Tesk.Platform.Rendering.Font;
 
@@ -7,7 +8,8 @@ namespace Tesk.Platform.Raylib;
 /// <summary>
 /// Glyph atlases per font and rounded pixel size. Loading one takes milliseconds, so while a size keeps
 /// changing (a scale tween) text is drawn scaled from the nearest atlas, and only a size asked for on two
-/// frames in a row gets its own, at most one new atlas per frame.
+/// frames in a row gets its own, at most one new atlas per frame. Atlases leave only between frames: a
+/// texture unloaded while the frame's batch still points at it draws whatever takes its place.
 /// </summary>
 sealed class FontAtlasCache : IDisposable
 {
@@ -15,6 +17,8 @@ sealed class FontAtlasCache : IDisposable
     const int MaxPixelSize = 192;
 
     readonly List<FontAtlas> all = new();
+    readonly List<FontAtlas> retired = new();
+    readonly List<FontFace> faces = new();
     readonly HashSet<string> failedPaths = new();
     FontFace? builtInFace;
     long frame;
@@ -26,11 +30,41 @@ sealed class FontAtlasCache : IDisposable
     /// <summary>Some text of this frame was drawn from an atlas of another size (it gets its own on a later frame).</summary>
     public bool Approximated { get; private set; }
 
+    /// <summary>Called before the frame's first draw, when the previous frame's batch has been flushed.</summary>
     public void BeginFrame()
     {
         frame++;
         loadsThisFrame = 0;
         Approximated = false;
+        foreach (var atlas in retired)
+            atlas.Unload();
+        retired.Clear();
+        // Code points met since the last frame join the set; every atlas of the face is made again with them.
+        foreach (var face in faces)
+        {
+            if (!face.HasWanted)
+                continue;
+            face.TakeWanted();
+            foreach (var atlas in face.Atlases.Values)
+            {
+                all.Remove(atlas);
+                atlas.Unload();
+            }
+            face.Atlases.Clear();
+            face.Misses.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Notes a code point that the atlases of <paramref name="face"/> lack; true when the font has it, so it
+    /// joins the atlases before the next frame (which the host is asked to draw).
+    /// </summary>
+    public bool Want(FontFace face, int codepoint)
+    {
+        if (!face.Want(codepoint))
+            return false;
+        Approximated = true;
+        return true;
     }
 
     public FontAtlas Get(Font? font, float emSize, out FontFace face)
@@ -103,7 +137,8 @@ sealed class FontAtlasCache : IDisposable
         {
             var m = font.Metrics;
             var height = m.UnitsPerEm > 0 ? (Math.Abs(m.Ascent) + Math.Abs(m.Descent)) / m.UnitsPerEm : 1f;
-            face = new FontFace(path, AtlasCodepoints.Build(m.HasGlyph), height > 0 ? height : 1f, builtIn: false);
+            face = new FontFace(path, AtlasCodepoints.Build(m.HasGlyph), height > 0 ? height : 1f, builtIn: false, m.HasGlyph);
+            faces.Add(face);
         }
         font.Native = face;
         return face;
@@ -115,27 +150,29 @@ sealed class FontAtlasCache : IDisposable
             PlatformLog.Error($"Font '{what}' cannot be loaded; text falls back to the built-in font.");
     }
 
-    unsafe FontAtlas? Load(FontFace face, int px)
+    FontAtlas? Load(FontFace face, int px)
     {
         loadsThisFrame++;
-        Raylib_cs.Font rf;
-        fixed (int* cps = face.Codepoints)
+        FontAtlas? atlas = null;
+        try
         {
-            var pathBytes = System.Text.Encoding.UTF8.GetBytes(face.Path + "\0");
-            fixed (byte* p = pathBytes)
-                rf = Raylib_cs.Raylib.LoadFontEx((sbyte*)p, px, cps, face.Codepoints.Length);
+            face.FileData ??= File.ReadAllBytes(face.Path!);
+            // At very large sizes every glyph may not fit one texture: such text is drawn scaled up from a smaller atlas.
+            for (var size = px; atlas == null && size >= 8; size = size * 2 / 3)
+                atlas = FontAtlas.Load(face.FileData, size, face.Codepoints);
         }
-        if (!Raylib_cs.Raylib.IsFontValid(rf) || rf.Texture.Id == 0 || rf.GlyphCount != face.Codepoints.Length)
+        catch (IOException ex)
         {
-            if (Raylib_cs.Raylib.IsFontValid(rf))
-                Raylib_cs.Raylib.UnloadFont(rf);
+            PlatformLog.Warning($"Font '{face.Path}' cannot be read: {ex.Message}");
+        }
+        if (atlas == null)
+        {
             face.Failed = true;
             ReportMissing(face.Path ?? "?");
             return null;
         }
-        Raylib_cs.Raylib.SetTextureFilter(rf.Texture, TextureFilter.Bilinear);
-        var atlas = FontAtlas.FromRaylib(rf, px, owned: true);
         atlas.Owner = face;
+        atlas.Key = px;
         face.Atlases[px] = atlas;
         face.Misses.Remove(px);
         all.Add(atlas);
@@ -154,8 +191,9 @@ sealed class FontAtlasCache : IDisposable
             if (oldest == null)
                 return;
             all.Remove(oldest);
-            oldest.Owner?.Atlases.Remove(oldest.PixelSize);
-            oldest.Unload();
+            oldest.Owner?.Atlases.Remove(oldest.Key);
+            // Unloaded before the next frame, once nothing of this one can still draw from it.
+            retired.Add(oldest);
         }
     }
 
@@ -163,8 +201,7 @@ sealed class FontAtlasCache : IDisposable
     {
         if (builtInFace != null)
             return builtInFace;
-        var rf = Raylib_cs.Raylib.GetFontDefault();
-        var atlas = FontAtlas.FromRaylib(rf, rf.BaseSize, owned: false);
+        var atlas = FontAtlas.FromRaylib(Raylib_cs.Raylib.GetFontDefault());
         var cps = new int[atlas.Glyphs.Length];
         for (var i = 0; i < cps.Length; i++)
             cps[i] = atlas.Glyphs[i].Codepoint;
@@ -177,9 +214,12 @@ sealed class FontAtlasCache : IDisposable
     {
         foreach (var a in all)
         {
-            a.Owner?.Atlases.Remove(a.PixelSize);
+            a.Owner?.Atlases.Remove(a.Key);
             a.Unload();
         }
         all.Clear();
+        foreach (var a in retired)
+            a.Unload();
+        retired.Clear();
     }
 }

@@ -27,6 +27,8 @@ public static class RaylibLog
         try
         {
             var message = Logging.GetLogMessage((IntPtr)text, (IntPtr)args);
+            if (IsGlyphSizeNotice(message))
+                return;
             PlatformLog.Write(Map((TraceLogLevel)level), "raylib: " + message);
             if (windowStartFailed is { } failed && IsFatalToWindowStart(message))
             {
@@ -61,6 +63,14 @@ public static class RaylibLog
         var code = end < 0 ? message[prefix.Length..] : message[prefix.Length..end];
         return int.TryParse(code, out var value) && Array.IndexOf(FatalGlfwErrors, value) >= 0;
     }
+
+    /// <summary>
+    /// raylib reports every glyph taller than the atlas's nominal size, some forty per Arabic atlas. It only
+    /// matters to raylib's own atlas packer; ours gives each glyph its real height, so the notice says nothing.
+    /// </summary>
+    internal static bool IsGlyphSizeNotice(string message)
+        => message.StartsWith("FONT: Character [", StringComparison.Ordinal)
+            && message.EndsWith("size is bigger than expected font size", StringComparison.Ordinal);
 
     internal static LogLevel Map(TraceLogLevel level) => level switch
     {

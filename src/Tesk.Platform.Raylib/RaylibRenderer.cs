@@ -18,6 +18,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     readonly TextureCache textures = new();
     readonly FontAtlasCache fonts = new();
     readonly HashSet<int> reportedMissing = new();
+    readonly List<GlyphPlacement> placements = new();
     string? capturePath;
 
     /// <summary>The font file for fonts that name none (found through fontconfig by the host).</summary>
@@ -243,19 +244,22 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         var font = c.Font ?? Font.Default;
         var atlas = fonts.Get(font, c.FontSize, out var face);
         var tint = ShapeMath.ToRaylib(c.Color);
-        var useMetrics = !face.BuiltIn && font != null;
+        if (face.BuiltIn || font == null)
+        {
+            DrawBuiltIn(text, in c, atlas, face, tint);
+            return;
+        }
 
         // raylib's size is the ascent-to-descent height; ours is the em size.
-        var rlSize = useMetrics ? c.FontSize * face.HeightFactor : c.FontSize;
+        var rlSize = c.FontSize * face.HeightFactor;
         var scale = rlSize / atlas.PixelSize;
         snap &= MathF.Abs(scale - 1f) < 0.01f;
-        var spacing = useMetrics ? 0f : scale;
 
         // The layout measured the line at the vertical scale; a different horizontal scale stretches it.
         var stretch = 1f;
-        if (useMetrics && c.Rect.Width > 0)
+        if (c.Rect.Width > 0)
         {
-            var natural = font!.MeasureWidth(text, c.FontSize);
+            var natural = font.MeasureWidth(text, c.FontSize);
             if (natural > 0 && MathF.Abs(c.Rect.Width - natural) > natural * 0.01f)
             {
                 stretch = c.Rect.Width / natural;
@@ -263,37 +267,72 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             }
         }
 
-        var pen = c.Rect.X;
         var top = snap ? MathF.Round(c.Rect.Y) : c.Rect.Y;
-        var texture = atlas.Font.Texture;
-        foreach (var rune in text.EnumerateRunes())
+        font.Place(text, c.FontSize, placements);
+        foreach (var placed in placements)
         {
-            var cp = rune.Value;
+            var cp = placed.Codepoint;
+            if (cp <= ' ' || Font.IsInvisible(cp))
+                continue;
+            var pen = c.Rect.X + placed.X * stretch;
             var index = face.IndexOf(cp);
-            GlyphBox glyph = default;
-            var known = index >= 0 && index < atlas.Glyphs.Length;
-            if (known)
+            if (index < 0 && fonts.Want(face, cp))
+                continue; // the font has it: it joins the atlases before the next frame, which is drawn at once
+            if (index < 0 && font.NeedsFallback(cp))
             {
-                glyph = atlas.Glyphs[index];
-                if (glyph.Visible)
+                if (reportedMissing.Add(cp))
+                    PlatformLog.Warning($"The font has no glyph for U+{cp:X4}; a replacement sign is drawn instead.");
+                index = font.HasFallbackGlyph ? face.IndexOf(Font.FallbackCodepoint) : -1;
+                if (index < 0)
                 {
-                    var x = snap ? MathF.Round(pen) : pen;
-                    var dest = new Rectangle(x + glyph.OffsetX * scale * stretch, top + glyph.OffsetY * scale,
-                        glyph.Source.Width * scale * stretch, glyph.Source.Height * scale);
-                    Rl.DrawTexturePro(texture, glyph.Source, dest, Vector2.Zero, 0f, tint);
+                    DrawMissingBox(pen, top, font.Advance(cp, c.FontSize) * stretch, c.FontSize, font, tint);
+                    continue;
                 }
             }
-            else if (cp > ' ' && !Rune.IsControl(rune) && reportedMissing.Add(cp))
-            {
-                PlatformLog.Warning($"No glyph for U+{cp:X4} in the text atlas; it is drawn as a gap.");
-            }
+            if (index < 0 || index >= atlas.Glyphs.Length)
+                continue;
+            var glyph = atlas.Glyphs[index];
+            if (!glyph.Visible)
+                continue;
+            var x = snap ? MathF.Round(pen) : pen;
+            var y = top + (snap ? MathF.Round(placed.Y) : placed.Y);
+            var dest = new Rectangle(x + glyph.OffsetX * scale * stretch, y + glyph.OffsetY * scale,
+                glyph.Source.Width * scale * stretch, glyph.Source.Height * scale);
+            Rl.DrawTexturePro(atlas.Texture, glyph.Source, dest, Vector2.Zero, 0f, tint);
+        }
+    }
 
-            if (useMetrics)
-                pen += font!.Advance(cp, c.FontSize) * stretch;
-            else if (known)
-                pen += glyph.Advance * scale + spacing;
+    /// <summary>A box where a glyph would be, for a character the font lacks along with any replacement sign.</summary>
+    static void DrawMissingBox(float x, float top, float advance, float size, Font font, Raylib_cs.Color tint)
+    {
+        var ascent = font.AscentPixels(size);
+        var box = new Rectangle(x + advance * 0.1f, top + ascent * 0.25f, advance * 0.8f, ascent * 0.75f);
+        Rl.DrawRectangleLinesEx(box, MathF.Max(1f, size / 16f), tint);
+    }
+
+    /// <summary>raylib's own bitmap font, when no font file could be loaded: its own advances, no marks placed.</summary>
+    static void DrawBuiltIn(ReadOnlySpan<char> text, in DrawCommand c, FontAtlas atlas, FontFace face, Raylib_cs.Color tint)
+    {
+        var scale = c.FontSize / atlas.PixelSize;
+        var pen = c.Rect.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            var index = face.IndexOf(rune.Value);
+            if (index >= 0 && index < atlas.Glyphs.Length)
+            {
+                var glyph = atlas.Glyphs[index];
+                if (glyph.Visible)
+                {
+                    var dest = new Rectangle(pen + glyph.OffsetX * scale, c.Rect.Y + glyph.OffsetY * scale,
+                        glyph.Source.Width * scale, glyph.Source.Height * scale);
+                    Rl.DrawTexturePro(atlas.Texture, glyph.Source, dest, Vector2.Zero, 0f, tint);
+                }
+                pen += glyph.Advance * scale + scale;
+            }
             else
-                pen += rlSize / 2f;
+            {
+                pen += c.FontSize / 2f;
+            }
         }
     }
 

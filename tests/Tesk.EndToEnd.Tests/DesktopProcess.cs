@@ -248,6 +248,13 @@ public sealed class DesktopProcess : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    /// <summary>Writes a line to the program's standard input.</summary>
+    public void Send(string line)
+    {
+        process.StandardInput.WriteLine(line);
+        process.StandardInput.Flush();
+    }
+
     public int Id => process.Id;
 
     public string LogPath { get; }

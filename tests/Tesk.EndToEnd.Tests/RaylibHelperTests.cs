@@ -1,5 +1,6 @@
 using Tesk.Platform.Raylib;
 using Tesk.Platform.Rendering;
+using Tesk.Platform.Text;
 
 namespace Tesk.EndToEnd.Tests;
 
@@ -78,6 +79,9 @@ public sealed class RaylibHelperTests
     [InlineData(0x0644)]
     [InlineData(0xFEFB)]
     [InlineData(0xFB8A)]
+    [InlineData(0x2212)]
+    [InlineData(0x00D7)]
+    [InlineData(0xFFFD)]
     public void The_glyph_atlas_holds_latin_punctuation_and_arabic_forms(int codepoint)
     {
         Assert.True(AtlasCodepoints.Contains(codepoint));
@@ -93,4 +97,40 @@ public sealed class RaylibHelperTests
         Assert.DoesNotContain(0x0627, set);
         Assert.Equal(set.Length, set.Distinct().Count());
     }
+
+    public static TheoryData<int, int> PackingCases => new()
+    {
+        // Glyph count, nominal row height: some glyphs are up to twice as tall as it, as stacked Arabic marks are.
+        { 1, 20 },
+        { 40, 12 },
+        { 1300, 48 },
+        { 1300, 100 },
+    };
+
+    [Theory]
+    [MemberData(nameof(PackingCases))]
+    public void Packed_glyphs_keep_their_padding_apart_and_inside_the_texture_whatever_their_height(int count, int size)
+    {
+        var random = new Random(count * 31 + size);
+        var sizes = Enumerable.Range(0, count).Select(_ => (random.Next(0, size), random.Next(0, size * 2))).ToArray();
+        const int padding = 4;
+        var packed = AtlasPacking.Pack(sizes, padding, 4096);
+        Assert.NotNull(packed);
+        var cells = sizes.Select((s, i) => (X: packed!.Positions[i].X - padding, Y: packed.Positions[i].Y - padding,
+            W: s.Item1 + 2 * padding, H: s.Item2 + 2 * padding)).ToArray();
+        foreach (var c in cells)
+            Assert.True(c.X >= 0 && c.Y >= 0 && c.X + c.W <= packed!.Width && c.Y + c.H <= packed.Height, $"{c} lies outside {packed!.Width}x{packed.Height}");
+        // Cells of one row never overlap and rows never overlap: sorting by row and x is enough to check.
+        for (var i = 1; i < cells.Length; i++)
+        {
+            var (a, b) = (cells[i - 1], cells[i]);
+            var sameRow = a.Y == b.Y;
+            Assert.True(sameRow ? b.X >= a.X + a.W : b.Y >= a.Y + a.H || b.Y >= cells.Where(c => c.Y == a.Y).Max(c => c.Y + c.H),
+                $"cell {i} {b} overlaps cell {i - 1} {a}");
+        }
+    }
+
+    [Fact]
+    public void Glyphs_that_cannot_fit_the_largest_texture_are_refused()
+        => Assert.Null(AtlasPacking.Pack(Enumerable.Repeat((3000, 3000), 4).ToArray(), 4, 4096));
 }

@@ -111,6 +111,43 @@ public sealed class StartRoadEndToEndTests
         Assert.DoesNotContain("[error]", game.Errors);
     }
 
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("ar")]
+    public void The_sign_in_screen_resized_through_several_sizes_and_back_shows_its_golden_unchanged(string language)
+    {
+        TestDisplay.Require();
+        ParkPointer();
+        using var run = GameRun.Start(new[] { "--data-dir", "DATA", "--lang", language });
+        var game = run.Game;
+        Assert.True(game.WaitForLine(l => l == ScreenTrace.SettledPrefix + Routes.SignIn, StartTimeout), game.Describe());
+        var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+
+        // Each size makes every text ask for atlases of new sizes; the settled screen must not keep a trace of it.
+        foreach (var (w, h) in new[] { (720, 1000), (400, 700), (1000, 600), (600, 1010), (300, 520), (540, 960) })
+        {
+            XdoTool.Run(TimeSpan.FromSeconds(10), "windowsize", window, w.ToString(), h.ToString());
+            Thread.Sleep(400);
+        }
+        var name = $"startroad-signin-{language}.png";
+        var path = Path.Combine(Goldens.OutputFolder, $"startroad-signin-{language}-resized.png");
+        File.Delete(path);
+        game.Send(CaptureCommands.CommandPrefix + path);
+        Assert.True(game.WaitForLine(l => l == CaptureCommands.CapturedPrefix + path, StartTimeout), game.Describe());
+        var shot = PngImage.Load(path);
+        Assert.Equal(((int)StartRoadGeometry.WindowWidth, (int)StartRoadGeometry.WindowHeight), (shot.Width, shot.Height));
+        // Not one pixel may differ from the screen as it first settled.
+        var golden = PngImage.Load(Path.Combine(Goldens.Folder, name));
+        var result = ImageComparison.Compare(golden, shot, 0, out var diff);
+        if (result.Differing > 0)
+            diff.Save(Path.Combine(Goldens.OutputFolder, $"startroad-signin-{language}-resized.diff.png"));
+        Assert.True(result.Differing == 0, $"{result.Differing} pixels differ from {name} after the resizes (largest difference {result.MaxDelta}); see {path}.");
+        var log = File.ReadAllText(game.LogPath);
+        Assert.DoesNotContain("bigger than expected", log);
+        Assert.DoesNotContain("No glyph", log);
+        Assert.DoesNotContain("[error]", game.Errors);
+    }
+
     [Fact]
     public void A_language_the_game_does_not_ship_is_refused_before_the_window_opens()
     {

@@ -36,4 +36,35 @@ public sealed class TextInputEndToEndTests
         var submitted = game.Output.First(l => l.StartsWith(InputTestScene.SubmittedPrefix, StringComparison.Ordinal));
         Assert.Equal(InputTestScene.SubmittedPrefix + Typed, submitted);
     }
+
+    [Fact]
+    public void A_name_with_vowel_marks_typed_into_an_input_shows_every_mark_over_its_own_letter()
+    {
+        TestDisplay.Require();
+        // "بَ مُحَمَّد كِتَابٌ": fatha, damma, shadda with fatha, kasra and dammatan, each on its own letter.
+        const string name = "\u0628\u064E \u0645\u064F\u062D\u064E\u0645\u0651\u064E\u062F \u0643\u0650\u062A\u064E\u0627\u0628\u064C";
+        using var game = DesktopProcess.StartScene(InputTestScene.OptionName,
+            environment: new Dictionary<string, string?> { [ClickTrace.VariableName] = "1", [ScreenTrace.VariableName] = "1" });
+        Assert.True(game.WaitForLine(l => l == ClickTrace.ReadyLine, StartTimeout), $"The game never said it was ready.\n{game.Describe()}");
+        var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+        var rectLine = game.Output.First(l => l.StartsWith(InputTestScene.RectPrefix, StringComparison.Ordinal));
+        var rect = rectLine[InputTestScene.RectPrefix.Length..].Split(' ').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
+
+        XdoTool.Click(window, rect[0] + rect[2] / 2, rect[1] + rect[3] / 2);
+        XdoTool.Run(TimeSpan.FromSeconds(60), "type", "--delay", "200", name);
+        XdoTool.Run(TimeSpan.FromSeconds(10), "key", "--delay", "100", "Return");
+        Assert.True(game.WaitForLine(l => l == InputTestScene.SubmittedPrefix + name, TimeSpan.FromSeconds(20)),
+            $"The typed name did not arrive whole.\n{game.Describe()}");
+        // A click beside the input takes the focus away, so no blinking caret is in the picture.
+        XdoTool.Click(window, 20, 20);
+        XdoTool.Run(TimeSpan.FromSeconds(10), "mousemove", "0", "0");
+
+        const string golden = "input-name-with-marks-ar.png";
+        var path = Path.Combine(Goldens.OutputFolder, golden);
+        File.Delete(path);
+        game.Send(CaptureCommands.CommandPrefix + path);
+        Assert.True(game.WaitForLine(l => l == CaptureCommands.CapturedPrefix + path, StartTimeout), game.Describe());
+        Goldens.Check(golden, PngImage.Load(path));
+        Assert.DoesNotContain("glyph", File.ReadAllText(game.LogPath));
+    }
 }

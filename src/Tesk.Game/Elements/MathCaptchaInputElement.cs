@@ -25,6 +25,17 @@ public sealed class MathCaptchaInputElement : SimpleInputElement
         (" \u00D7 ", " = ?"),
     };
 
+    /// <summary>The operator and closing texts the questions are made of, as drawn.</summary>
+    public static IEnumerable<string> FixedTexts => Texts.SelectMany(t => new[] { t.Operator, t.Closing });
+
+    /// <summary>The locale key of the wrong-answer text that names the operation of the question shown.</summary>
+    public string ErrorDescriptionKey => Operation switch
+    {
+        CaptchaOperation.Subtract => "alert_captcha_description_subtract",
+        CaptchaOperation.Multiply => "alert_captcha_description_multiply",
+        _ => "alert_captcha_description_add",
+    };
+
     /// <summary>Shows the question.</summary>
     public Label? ChallengeText { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tesk.Platform.Rendering;
 
 namespace Tesk.Localization;
 
@@ -103,7 +104,8 @@ public static class ArabicShaper
         if (cp == Zwnj)
             return Joining.None;
         if (ArabicForms.TryGet(cp, out var forms))
-            return forms.Initial != '\0' ? Joining.Dual : forms.Final != '\0' ? Joining.Right : Joining.None;
+            return ArabicForms.JoinsBothSides(cp, forms) ? Joining.Dual
+                : forms.Final != '\0' || cp == 0x0677 ? Joining.Right : Joining.None;
         var category = CategoryOf(cp);
         return category is UnicodeCategory.NonSpacingMark or UnicodeCategory.EnclosingMark or UnicodeCategory.Format
             ? Joining.Transparent
@@ -159,10 +161,19 @@ public static class ArabicShaper
                 form = forms.Initial;
             else
                 form = forms.Isolated;
-            output.Add(form != '\0' ? form : forms.Isolated);
+            output.Add(Drawable(form != '\0' ? form : forms.Isolated, cp));
         }
         return output;
     }
+
+    /// <summary>
+    /// Where the font has no glyph for a letter's form, the letter itself: a font that has the letter draws it
+    /// in its own (isolated) shape, which reads better than a gap, and one that lacks it too shows the
+    /// renderer's replacement sign. Null (no font to ask) keeps every form.
+    /// </summary>
+    public static Func<int, bool>? FontHasGlyph { get; set; } = static cp => Font.Default?.Metrics.HasGlyph(cp) ?? true;
+
+    static int Drawable(int form, int letter) => FontHasGlyph is { } has && !has(form) ? letter : form;
 
     /// <summary>The nearest index in <paramref name="step"/> direction that is not transparent, or -1.</summary>
     static int Neighbour(Joining[] joining, int index, int step)

@@ -5,8 +5,9 @@ namespace Tesk.Platform.Text;
 
 /// <summary>
 /// Glyph metrics read straight from a TrueType/OpenType file: units per em (head), ascent, descent and line
-/// gap (hhea), advance widths (hmtx, counted by hhea and maxp) and the character map (cmap formats 4 and
-/// 12, Unicode subtables). No outlines are read; drawing is the renderer's business. A code point with no
+/// gap (hhea), advance widths (hmtx, counted by hhea and maxp), the character map (cmap formats 4 and
+/// 12, Unicode subtables) and each glyph's ink box (glyf headers, found through loca), which places combining
+/// marks over their letters. No outlines are read; drawing is the renderer's business. A code point with no
 /// glyph has advance 0, as the renderer draws nothing for it.
 /// </summary>
 public sealed class TrueTypeMetrics : IGlyphMetrics
@@ -15,6 +16,7 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
     readonly ushort[] bmp = new ushort[0x10000];
     readonly (uint Start, uint End, uint Glyph)[] groups;
     readonly ushort[] advances;
+    short[]? boxes; // xMin, yMin, xMax, yMax per glyph; all 0 for a glyph without ink
 
     TrueTypeMetrics(float unitsPerEm, float ascent, float descent, float lineGap, ushort[] advances,
         (uint, uint, uint)[] groups)
@@ -43,6 +45,19 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
     {
         var g = GlyphIndex(codepoint);
         return g == 0 ? 0f : advances[g];
+    }
+
+    public bool TryGetInkBounds(int codepoint, out InkBounds bounds)
+    {
+        bounds = default;
+        var g = GlyphIndex(codepoint);
+        if (g == 0 || boxes == null)
+            return false;
+        var at = g * 4;
+        if (boxes[at] == 0 && boxes[at + 1] == 0 && boxes[at + 2] == 0 && boxes[at + 3] == 0)
+            return false;
+        bounds = new InkBounds(boxes[at], boxes[at + 1], boxes[at + 2], boxes[at + 3]);
+        return true;
     }
 
     public int GlyphIndex(int codepoint)
@@ -99,8 +114,8 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
         if (version != 0x00010000 && version != 0x4F54544F && version != 0x74727565)
             throw new InvalidDataException("Not a TrueType or OpenType font (a collection is not supported).");
         var numTables = U16(span, 4);
-        int head = -1, hhea = -1, hmtx = -1, maxp = -1, cmap = -1;
-        int hmtxLength = 0, cmapLength = 0;
+        int head = -1, hhea = -1, hmtx = -1, maxp = -1, cmap = -1, loca = -1, glyf = -1;
+        int hmtxLength = 0, cmapLength = 0, locaLength = 0, glyfLength = 0;
         for (var i = 0; i < numTables; i++)
         {
             var rec = 12 + i * 16;
@@ -116,6 +131,8 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
                 case 0x686D7478: hmtx = offset; hmtxLength = length; break; // hmtx
                 case 0x6D617870: maxp = offset; break; // maxp
                 case 0x636D6170: cmap = offset; cmapLength = length; break; // cmap
+                case 0x6C6F6361: loca = offset; locaLength = length; break; // loca
+                case 0x676C7966: glyf = offset; glyfLength = length; break; // glyf
             }
         }
         if (head < 0 || hhea < 0 || hmtx < 0 || maxp < 0 || cmap < 0)
@@ -145,6 +162,8 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
             metrics.FillBmpFromGroups(numGlyphs);
         else
             metrics.FillBmpFromFormat4(cmapSpan[fmt4..], numGlyphs);
+        if (loca >= 0 && glyf >= 0)
+            metrics.boxes = ReadInkBoxes(span.Slice(loca, locaLength), span.Slice(glyf, glyfLength), numGlyphs, longOffsets: S16(span, head + 50) == 1);
         return metrics;
     }
 
@@ -243,6 +262,28 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
                 bmp[cp] = g < numGlyphs ? (ushort)g : (ushort)0;
             }
         }
+    }
+
+    /// <summary>The ink box of every glyph from its glyf header; null when the tables do not match the glyph count.</summary>
+    static short[]? ReadInkBoxes(ReadOnlySpan<byte> loca, ReadOnlySpan<byte> glyf, int numGlyphs, bool longOffsets)
+    {
+        if (loca.Length < (numGlyphs + 1) * (longOffsets ? 4 : 2))
+            return null;
+        var boxes = new short[numGlyphs * 4];
+        for (var g = 0; g < numGlyphs; g++)
+        {
+            long start = longOffsets ? U32(loca, g * 4) : U16(loca, g * 2) * 2L;
+            long end = longOffsets ? U32(loca, g * 4 + 4) : U16(loca, g * 2 + 2) * 2L;
+            // An empty glyph (a space) has no ink; a header outside the table is left without a box.
+            if (end <= start || start + 10 > glyf.Length)
+                continue;
+            var at = (int)start;
+            boxes[g * 4] = S16(glyf, at + 2);
+            boxes[g * 4 + 1] = S16(glyf, at + 4);
+            boxes[g * 4 + 2] = S16(glyf, at + 6);
+            boxes[g * 4 + 3] = S16(glyf, at + 8);
+        }
+        return boxes;
     }
 
     static ushort U16(ReadOnlySpan<byte> s, int at) => BinaryPrimitives.ReadUInt16BigEndian(s.Slice(at, 2));

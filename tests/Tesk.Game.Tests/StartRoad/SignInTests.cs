@@ -67,6 +67,7 @@ public sealed class SignInTests : IClassFixture<StartRoadBackend>
         Assert.True(rig.Host.RunUntil(() => rig.AlertShown, 5f));
         rig.Host.RunSeconds(1f);
         Assert.Equal(LocalizationManager.GetText(LoginScreen.CaptchaTitleKey), dialog.TitleText.Text);
+        Assert.Equal(LocalizationManager.GetText(screen.Captcha.ErrorDescriptionKey), dialog.DescriptionText.Text);
         Assert.Equal(sent, SignInRequests(rig));
         Assert.False(screen.SignInButton.IsBusy);
     }

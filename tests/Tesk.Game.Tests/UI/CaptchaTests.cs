@@ -131,4 +131,23 @@ public partial class CaptchaTests : IDisposable
         Assert.True(captcha.ChallengeText!.Object.ActiveSelf);
         Assert.False(captcha.ValidateAnswer());
     }
+
+    [Theory]
+    [InlineData('+', "alert_captcha_description_add")]
+    [InlineData('\u2212', "alert_captcha_description_subtract")]
+    [InlineData('\u00D7', "alert_captcha_description_multiply")]
+    public void The_wrong_answer_text_names_the_operation_of_the_question_shown(char sign, string key)
+    {
+        for (var i = 0; i < 100 && Shown(captcha) != sign; i++)
+            captcha.GenerateChallenge();
+        Assert.Equal(sign, Shown(captcha));
+        Assert.Equal(key, captcha.ErrorDescriptionKey);
+    }
+
+    char Shown(MathCaptchaInputElement element)
+    {
+        if (string.IsNullOrEmpty(element.ChallengeText!.Text))
+            element.GenerateChallenge();
+        return Shown().Op;
+    }
 }

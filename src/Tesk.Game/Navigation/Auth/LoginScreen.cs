@@ -216,7 +216,8 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         }
         if (Captcha != null && !Captcha.ValidateAnswer())
         {
-            ShowError(CaptchaTitleKey, CaptchaDescriptionKey);
+            // The text names the operation asked ("Solve the subtraction..."), not always the sum.
+            ShowError(CaptchaTitleKey, Captcha.ErrorDescriptionKey);
             SignInButton?.StopLoading();
             return;
         }
