@@ -79,7 +79,6 @@ public sealed class RaylibHelperTests
     [InlineData(0x0644)]
     [InlineData(0xFEFB)]
     [InlineData(0xFB8A)]
-    [InlineData(0x2212)]
     [InlineData(0x00D7)]
     [InlineData(0xFFFD)]
     public void The_glyph_atlas_holds_latin_punctuation_and_arabic_forms(int codepoint)

@@ -121,7 +121,7 @@ public sealed class StartRoadEndToEndTests
         using var run = GameRun.Start(new[] { "--data-dir", "DATA", "--lang", language });
         var game = run.Game;
         Assert.True(game.WaitForLine(l => l == ScreenTrace.SettledPrefix + Routes.SignIn, StartTimeout), game.Describe());
-        var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+        var window = game.FindWindow("Tesk", StartTimeout);
 
         // Each size makes every text ask for atlases of new sizes; the settled screen must not keep a trace of it.
         foreach (var (w, h) in new[] { (720, 1000), (400, 700), (1000, 600), (600, 1010), (300, 520), (540, 960) })

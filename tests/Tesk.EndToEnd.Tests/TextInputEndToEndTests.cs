@@ -46,7 +46,7 @@ public sealed class TextInputEndToEndTests
         using var game = DesktopProcess.StartScene(InputTestScene.OptionName,
             environment: new Dictionary<string, string?> { [ClickTrace.VariableName] = "1", [ScreenTrace.VariableName] = "1" });
         Assert.True(game.WaitForLine(l => l == ClickTrace.ReadyLine, StartTimeout), $"The game never said it was ready.\n{game.Describe()}");
-        var window = XdoTool.FindWindow(game.Id, "Tesk", StartTimeout);
+        var window = game.FindWindow("Tesk", StartTimeout);
         var rectLine = game.Output.First(l => l.StartsWith(InputTestScene.RectPrefix, StringComparison.Ordinal));
         var rect = rectLine[InputTestScene.RectPrefix.Length..].Split(' ').Select(v => int.Parse(v, CultureInfo.InvariantCulture)).ToArray();
 

@@ -161,6 +161,8 @@ public sealed class SignUpTests : IClassFixture<StartRoadBackend>
         rig.Host.Click(screen.SubmitButton!.Object);
 
         Assert.Equal(LocalizationManager.GetText(titleKey), AlertTitle(rig));
+        if (fault == "wrong captcha")
+            Assert.Equal(LocalizationManager.GetText(screen.Captcha!.ErrorDescriptionKey), rig.Alerts.Dialog!.DescriptionText!.Text);
         Assert.Equal(Routes.SignUp, rig.CurrentRoute);
         var shown = ShownErrorLines(screen);
         var expected = errorAt switch

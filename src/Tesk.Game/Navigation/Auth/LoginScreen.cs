@@ -30,7 +30,6 @@ public sealed class LoginScreen : Screen, IReferenceBinder
     public const string MissingFieldsTitleKey = "alert_missing_fields_title";
     public const string MissingFieldsDescriptionKey = "alert_missing_fields_description";
     public const string CaptchaTitleKey = "alert_captcha_title";
-    public const string CaptchaDescriptionKey = "alert_captcha_description";
     public const string SignInErrorTitleKey = "alert_sign_in_error_title";
     public const string SignInErrorDescriptionKey = "alert_sign_in_error_description";
     public const string LocalizationPath = LocalizationManager.DefaultConfigPath;

@@ -42,7 +42,6 @@ public sealed class RegisterScreen : Screen, IReferenceBinder
     public const string MismatchTitleKey = "alert_password_mismatch_title";
     public const string MismatchDescriptionKey = "alert_password_mismatch_description";
     public const string CaptchaTitleKey = "alert_captcha_title";
-    public const string CaptchaDescriptionKey = "alert_captcha_description";
 
     // The lines under the fields.
     public const string RequiredErrorKey = "sign_up_error_required";
@@ -273,7 +272,8 @@ public sealed class RegisterScreen : Screen, IReferenceBinder
         if (Captcha != null && !Captcha.ValidateAnswer())
         {
             AccountFormKit.ShowError(CaptchaError, Text(CaptchaErrorKey));
-            ShowAlert(CaptchaTitleKey, CaptchaDescriptionKey);
+            // The text names the operation asked ("Solve the subtraction..."), not always the sum.
+            ShowAlert(CaptchaTitleKey, Captcha.ErrorDescriptionKey);
             return;
         }
         FindRouter()?.NavigateTo(Routes.Terms, RegistrationPayload.Write(values, password), true);
