@@ -10,7 +10,7 @@ public sealed class DesktopOptions
 {
     public const string Usage =
         "usage: Tesk.Desktop [--frames N] [--screenshot-frame N | --screenshot-screen ROUTE] [--screenshot-out FILE.png] "
-        + "[--data-dir DIR] "
+        + "[--data-dir DIR] [--backend-port N] "
         + "[--lang CULTURE] [-h | --help]";
 
     /// <summary>What --help prints: the usage line and what each option does.</summary>
@@ -46,6 +46,12 @@ public sealed class DesktopOptions
     /// <summary>The persistent data folder instead of the one the environment chooses (absolute).</summary>
     public string? DataDir { get; private init; }
 
+    /// <summary>
+    /// The loopback port of the local backend instead of the configured one (0: any free port), so runs side
+    /// by side each talk to a backend of their own.
+    /// </summary>
+    public int? BackendPort { get; private init; }
+
     /// <summary>A culture name stored as the chosen language before the game starts.</summary>
     public string? Language { get; private init; }
 
@@ -60,6 +66,7 @@ public sealed class DesktopOptions
         }
         int? frames = null, shotFrame = null;
         string? shotOut = null, shotScreen = null, dataDir = null, language = null;
+        int? backendPort = null;
         for (var i = 0; i < args.Count; i++)
         {
             var arg = args[i];
@@ -99,6 +106,11 @@ public sealed class DesktopOptions
                         return Fail(out error, "--data-dir needs a folder");
                     dataDir = Path.GetFullPath(dir);
                     break;
+                case "--backend-port":
+                    if (!int.TryParse(Value(), NumberStyles.None, CultureInfo.InvariantCulture, out var port) || port > 65535)
+                        return Fail(out error, "--backend-port needs a port number (0 picks a free one)");
+                    backendPort = port;
+                    break;
                 case "--lang":
                     var lang = Value();
                     if (!IsCultureName(lang))
@@ -120,6 +132,7 @@ public sealed class DesktopOptions
             ScreenshotOut = shotOut,
             ScreenshotScreen = shotScreen,
             DataDir = dataDir,
+            BackendPort = backendPort,
             Language = language,
         };
         return true;

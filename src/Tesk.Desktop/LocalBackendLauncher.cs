@@ -157,6 +157,36 @@ public static class LocalBackendLauncher
         }
     }
 
+    /// <summary>
+    /// The configuration with every loopback address moved to <paramref name="port"/> (0: a port free now),
+    /// so that runs side by side each start and use a backend of their own.
+    /// </summary>
+    public static APIConfig WithLoopbackPort(APIConfig config, int port)
+    {
+        ArgumentNullException.ThrowIfNull(config);
+        if (port == 0)
+            port = FreePort();
+        var urls = config.UrlList;
+        if (urls == null)
+            return config;
+        for (var i = 0; i < urls.Count; i++)
+        {
+            if (!Uri.TryCreate(urls[i].Url, UriKind.Absolute, out var uri) || !uri.IsLoopback)
+                continue;
+            urls[i] = urls[i] with { Url = new UriBuilder(uri) { Port = port }.Uri.ToString().TrimEnd('/') };
+        }
+        return config;
+    }
+
+    static int FreePort()
+    {
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
+        return port;
+    }
+
     /// <summary>Whether nothing listens on the loopback port now (asked before starting, so a taken port is no error).</summary>
     public static bool IsPortFree(int port)
     {

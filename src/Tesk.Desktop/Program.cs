@@ -1,7 +1,9 @@
 using Tesk.Authentication;
 using Tesk.Controller;
+using Tesk.Elements;
 using Tesk.Localization;
 using Tesk.Navigation;
+using Tesk.Navigation.Auth;
 using Tesk.Platform;
 using Tesk.Platform.Raylib;
 using Tesk.Platform.Storage;
@@ -88,6 +90,9 @@ public static class Program
     static int Run(DesktopOptions options, Func<RaylibHost, DesktopOptions, int> play)
     {
         var screenshot = options.TakesScreenshot;
+        // The same arithmetic questions on every screenshot run, like the fixed time step.
+        if (screenshot)
+            MathCaptchaInputElement.RandomSource = static () => new Random(7);
         using var host = RaylibHost.Open(new RaylibHostOptions
         {
             MaxFrames = options.Frames,
@@ -123,7 +128,11 @@ public static class Program
     {
         SecureStore.Current = SecretServiceStore.Connect();
         SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
+        if (options.BackendPort is { } backendPort)
+            ApiClient.Config = LocalBackendLauncher.WithLoopbackPort(ApiClient.Config, backendPort);
         var backend = LocalBackendLauncher.Start(ApiClient.Config, DataFiles.Root);
+        // Nothing is e-mailed by the local backend: the recovery screen tells where its mails are.
+        RecoverScreen.LocalMailFolder = backend?.Options.OutboxFolder;
         try
         {
             GameApp.Start(host.Engine);

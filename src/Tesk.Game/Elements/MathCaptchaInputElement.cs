@@ -44,8 +44,11 @@ public sealed class MathCaptchaInputElement : SimpleInputElement
     /// <summary>The operation of the question shown.</summary>
     public CaptchaOperation Operation { get; private set; }
 
+    /// <summary>Where new questions get their random source; a screenshot run gives seeded ones, so every run asks the same.</summary>
+    public static Func<Random> RandomSource { get; set; } = static () => Random.Shared;
+
     /// <summary>The random source of the questions; tests give a seeded one.</summary>
-    public Random Random { get; set; } = Random.Shared;
+    public Random Random { get; set; } = RandomSource();
 
     public void GenerateChallenge()
     {

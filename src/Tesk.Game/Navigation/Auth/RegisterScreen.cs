@@ -136,6 +136,8 @@ public sealed class RegisterScreen : Screen, IReferenceBinder
         {
             SubmitButton.ClearClickListeners();
             SubmitButton.AddClickListener(SubmitRegistration);
+            // Enter after the last fields sends the form, as the button does.
+            SubmitOnEnter.Link(SubmitButton, ConfirmationInput, Captcha);
         }
         Bind(BackButton, OnFirstClicked);
         Bind(LanguageButton, OnSecondClicked);

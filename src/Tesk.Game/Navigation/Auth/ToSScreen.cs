@@ -130,7 +130,11 @@ public sealed class ToSScreen : Screen, IReferenceBinder
         var rtl = RtlText.IsSavedLanguageRtl();
         foreach (var toggle in new[] { TermsToggle, PrivacyToggle })
             if (toggle?.GetComponent<HorizontalLayoutGroup>() is { } row)
+            {
+                // The box leads, on the right in Arabic, with the text after it.
                 row.ReverseArrangement = rtl;
+                row.ChildAlignment = rtl ? ChildAlignment.MiddleRight : ChildAlignment.MiddleLeft;
+            }
         // The two documents read from the right as well.
         if (TermsLink?.Object.Parent?.GetComponent<HorizontalLayoutGroup>() is { } links)
             links.ReverseArrangement = rtl;
