@@ -22,5 +22,6 @@ public static class LobbySceneBuilder
         GameResultModalView.Build(scene);
         RankingScreenView.Build(scene);
         RulesScreenView.Build(scene);
+        DrawerView.Build(scene);
     }
 }
