@@ -12,9 +12,10 @@ using LogLevel = Tesk.Debugging.LogLevel;
 namespace Tesk.Controller;
 
 /// <summary>
-/// The one backend client. Requests go out with a JSON content type and the token header; connection errors
-/// and HTTP 504 are retried with waits growing as the square of the shared attempt count, on the game clock,
-/// until the configured limit is passed. Failures are values: the caller always gets an <see cref="ApiResponse"/>.
+/// The one backend client. Requests go out with a JSON content type and the token header; connection errors,
+/// replies that do not come in time and HTTP 504 are retried with waits growing as the square of the call's
+/// own attempt count, on the game clock, until the configured limit is passed. Failures are values: the caller
+/// always gets an <see cref="ApiResponse"/>.
 /// All continuations resume on the main thread through the engine's synchronization context.
 /// </summary>
 public static class ApiClient
@@ -34,6 +35,9 @@ public static class ApiClient
     public const string TokenHeader = "X-Auth-Token";
 
     const string ObserverSeparator = " ";
+
+    /// <summary>How much of a request body or reply text a log line shows; replies can be megabytes.</summary>
+    public const int LoggedTextLength = 300;
     static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -51,8 +55,9 @@ public static class ApiClient
 
     static ApiClient()
     {
-        ConnectionErrorResponse = new ApiResponse("ConnectionError", "The backend could not be reached.", null, 0);
-        ParseErrorResponse = new ApiResponse("ParseError", "The backend's reply could not be read.", null, 0);
+        ConnectionErrorResponse = new ApiResponse("ConnectionError", "The backend could not be reached.", ApiFailure.NoConnection);
+        ParseErrorResponse = new ApiResponse("ParseError", "The backend's reply could not be read.", ApiFailure.Unreadable);
+        NoAnswerResponse = new ApiResponse("NoAnswer", "The backend did not answer in time.", ApiFailure.NoAnswer);
         Config = LoadConfig();
         AuthState = new AuthenticationState();
     }
@@ -60,11 +65,11 @@ public static class ApiClient
     /// <summary>The endpoint configuration; replace it to point the client elsewhere (tests, a local backend).</summary>
     public static APIConfig Config { get; set; }
 
-    /// <summary>Retries made so far by the request that is failing; shared by all requests.</summary>
-    public static int AttemptCount { get; internal set; }
-
-    /// <summary>Returned when a request gives up; status 0.</summary>
+    /// <summary>Returned when a request gives up after connection errors or gateway time-outs; status 0.</summary>
     public static ApiResponse ConnectionErrorResponse { get; }
+
+    /// <summary>Returned when a request gives up and its last try got no reply in time; status 0.</summary>
+    public static ApiResponse NoAnswerResponse { get; }
 
     /// <summary>Returned when a reply is not an envelope; status 0.</summary>
     public static ApiResponse ParseErrorResponse { get; }
@@ -84,6 +89,7 @@ public static class ApiClient
     {
         ArgumentNullException.ThrowIfNull(request);
         request.Method = PostMethod;
+        request.AttemptCount = 0;
         return SendRequest(request);
     }
 
@@ -91,6 +97,7 @@ public static class ApiClient
     {
         ArgumentNullException.ThrowIfNull(request);
         request.Method = PutMethod;
+        request.AttemptCount = 0;
         return SendRequest(request);
     }
 
@@ -98,6 +105,7 @@ public static class ApiClient
     {
         ArgumentNullException.ThrowIfNull(request);
         request.Method = GetMethod;
+        request.AttemptCount = 0;
         return SendRequest(request);
     }
 
@@ -112,7 +120,7 @@ public static class ApiClient
 
         DebugLog.Log(LogChannel.Network, "Request: " + method + " " + apiRequest.Path);
         if (!concealed)
-            DebugLog.Log(LogChannel.Network, "Request body: " + apiRequest.Body);
+            DebugLog.Log(LogChannel.Network, "Request body: " + ForLog(apiRequest.Body));
 
         RaiseRequestObserver(apiRequest, method);
 
@@ -121,17 +129,18 @@ public static class ApiClient
         return await HandleResponse(outcome, apiRequest);
     }
 
-    /// <summary>Retries on a connection error or 504; otherwise parses the reply.</summary>
+    /// <summary>Retries on a connection error, a reply that did not come in time or a 504; otherwise parses the reply.</summary>
     internal static async Task<ApiResponse> HandleResponse(HttpOutcome response, ApiRequest request)
     {
         var concealed = request.Kind == ApiKind.Auth;
         DebugLog.Log(LogChannel.Network, "Reply to: " + request.Path);
         if (!concealed)
-            DebugLog.Log(LogChannel.Network, "Reply text: " + response.Text);
+            DebugLog.Log(LogChannel.Network, "Reply text: " + ForLog(response.Text));
         DebugLog.Log(LogChannel.Network, "Reply status: " + response.Status.ToString(CultureInfo.InvariantCulture));
 
         if (!response.ConnectionError && response.Status != RetryStatusCode)
         {
+            request.AttemptCount = 0;
             if (response.Status == UnauthorizedStatusCode)
                 RaiseUnauthorized(request);
             var parsed = ParseResponse(response.Status, response.Text);
@@ -139,29 +148,35 @@ public static class ApiClient
                 parsed.ConcealsData = true;
             return parsed;
         }
+        request.LastTryTimedOut = response.TimedOut;
         return await RetryRequest(request);
     }
 
-    /// <summary>Waits, then resends; past the attempt limit resets the count and gives up.</summary>
+    /// <summary>
+    /// Waits, then resends; past the attempt limit puts the call's count back to 0 and gives up, with the
+    /// no-answer response when the last try ran out of time and the connection error otherwise.
+    /// </summary>
     public static async Task<ApiResponse> RetryRequest(ApiRequest request)
     {
+        ArgumentNullException.ThrowIfNull(request);
         var max = Config.MaxAttemptsToConnect;
+        var count = request.AttemptCount;
         DebugLog.Log(LogChannel.Network, string.Format(CultureInfo.InvariantCulture,
-            "Retry: attempt count {0}, limit {1}", AttemptCount, max));
-        var giveUp = await WaitBeforeRetry(AttemptCount, AttemptCount, max);
+            "Retry: {0} {1}, attempt count {2}, limit {3}", request.Method, request.Path, count, max));
+        var giveUp = await WaitBeforeRetry(count, count, max);
         if (giveUp)
         {
-            AttemptCount = 0;
-            return ConnectionErrorResponse;
+            request.AttemptCount = 0;
+            return request.LastTryTimedOut ? NoAnswerResponse : ConnectionErrorResponse;
         }
-        AttemptCount++;
+        request.AttemptCount = count + 1;
         return await SendRequest(request);
     }
 
-    /// <summary>Waits <paramref name="collDownSeconds"/> × the current attempt count, then tells whether to give up.</summary>
+    /// <summary>Waits <paramref name="collDownSeconds"/> × <paramref name="currentAttempt"/>, then tells whether to give up.</summary>
     public static async Task<bool> WaitBeforeRetry(float collDownSeconds, int currentAttempt, int maxAttemptsToConnect)
     {
-        await DelaySeconds(collDownSeconds * AttemptCount);
+        await DelaySeconds(collDownSeconds * currentAttempt);
         return currentAttempt > maxAttemptsToConnect;
     }
 
@@ -245,6 +260,7 @@ public static class ApiClient
         {
             DebugLog.Log(LogChannel.Network, string.Format(CultureInfo.InvariantCulture,
                 "Connection error: no reply within {0} s", RequestTimeout.TotalSeconds), LogLevel.Warning);
+            return HttpOutcome.NoReply;
         }
         catch (Exception ex)
         {
@@ -252,6 +268,18 @@ public static class ApiClient
             DebugLog.Log(LogChannel.Network, "Connection error: " + ex.Message, LogLevel.Warning);
         }
         return HttpOutcome.Failed;
+    }
+
+    /// <summary>The start of <paramref name="text"/> for a log line, with its full length when it was cut.</summary>
+    internal static string ForLog(string? text)
+    {
+        if (text == null || text.Length <= LoggedTextLength)
+            return text ?? string.Empty;
+        var cut = LoggedTextLength;
+        if (char.IsHighSurrogate(text[cut - 1]))
+            cut--;
+        return string.Concat(text.AsSpan(0, cut), string.Format(CultureInfo.InvariantCulture,
+            " … ({0} characters in all)", text.Length));
     }
 
     /// <summary>Absolute http or https addresses only; plain http only to loopback hosts.</summary>
@@ -329,7 +357,6 @@ public static class ApiClient
     internal static void Reset(APIConfig? config = null)
     {
         Config = config ?? LoadConfig();
-        AttemptCount = 0;
         AuthState = new AuthenticationState();
         RequestObserver = null;
         UnauthorizedHandler = null;

@@ -29,6 +29,15 @@ public sealed class ApiRequest
     /// <summary>Value of the token header; null leaves the header out.</summary>
     public string? Token { get; set; }
 
+    /// <summary>
+    /// Retries this call has made so far. Each call counts its own: a sender starts it at 0, and a success or
+    /// a give-up puts it back to 0, so no call inherits another's count.
+    /// </summary>
+    public int AttemptCount { get; internal set; }
+
+    /// <summary>Whether the last failed send of this call ran out of time rather than failing to connect.</summary>
+    internal bool LastTryTimedOut { get; set; }
+
     /// <summary>Same path, verb, body and token (the kind is not compared).</summary>
     public bool Matches(ApiRequest? other)
         => other != null

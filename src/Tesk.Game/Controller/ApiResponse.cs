@@ -16,6 +16,13 @@ public class ApiResponse
         StatusCode = statusCode;
     }
 
+    /// <summary>One of the client's own fixed failures, whose kind its status cannot tell.</summary>
+    internal ApiResponse(string name, string message, ApiFailure failure)
+        : this(name, message, null, 0)
+        => fixedFailure = failure;
+
+    readonly ApiFailure? fixedFailure;
+
     /// <summary>Short outcome or error name from the backend.</summary>
     public string? Name { get; set; }
 
@@ -32,6 +39,22 @@ public class ApiResponse
 
     /// <summary>Status 0 or above 299; 1 to 299 are successes and a negative status is not an error.</summary>
     public bool IsError() => StatusCode == 0 || StatusCode > 299;
+
+    /// <summary>What kind of failure this is; <see cref="ApiFailure.None"/> for a success.</summary>
+    public ApiFailure Failure
+    {
+        get
+        {
+            if (!IsError())
+                return ApiFailure.None;
+            if (fixedFailure is { } kind)
+                return kind;
+            if (StatusCode is >= 400 and <= 499)
+                return ApiFailure.Refused;
+            // Status 0 without a fixed kind is a caller's own error envelope: nothing came from the backend.
+            return StatusCode == 0 ? ApiFailure.NoConnection : ApiFailure.ServerError;
+        }
+    }
 
     public override string ToString()
         => "ApiResponse" + Environment.NewLine

@@ -39,11 +39,12 @@ public sealed class ApiClientBackendTests : CoreServicesFixture, IClassFixture<L
         backend.Options.Next504Replies = 2;
         using var host = new HeadlessHost();
 
-        var response = RunToCompletion(host, () => ApiClient.Get(RegistrationFields()));
+        var request = RegistrationFields();
+        var response = RunToCompletion(host, () => ApiClient.Get(request));
 
         Assert.Equal(200, response.StatusCode);
         Assert.Equal(3, sends.Count);
-        Assert.Equal(2, ApiClient.AttemptCount);
+        Assert.Equal(0, request.AttemptCount);
     }
 
     [Fact]

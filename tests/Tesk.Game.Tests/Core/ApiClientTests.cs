@@ -113,13 +113,42 @@ public sealed class ApiClientTests : CoreServicesFixture
         PointAt(server);
         using var host = new HeadlessHost();
 
-        var response = RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/x")));
+        var request = new ApiRequest(ApiKind.Game, "/x");
+        var response = RunToCompletion(host, () => ApiClient.Get(request));
 
         Assert.Single(server.Requests); // never retried
         Assert.Equal(status, response.StatusCode);
         Assert.Equal((name, message, data), (response.Name, response.Message, response.Data));
         Assert.Equal(status > 299, response.IsError());
-        Assert.Equal(0, ApiClient.AttemptCount);
+        Assert.Equal(0, request.AttemptCount);
+    }
+
+    [Theory]
+    [InlineData(200, ApiFailure.None)]
+    [InlineData(299, ApiFailure.None)]
+    [InlineData(400, ApiFailure.Refused)]
+    [InlineData(401, ApiFailure.Refused)]
+    [InlineData(409, ApiFailure.Refused)]
+    [InlineData(302, ApiFailure.ServerError)]
+    [InlineData(500, ApiFailure.ServerError)]
+    [InlineData(503, ApiFailure.ServerError)]
+    public void A_parsed_reply_is_a_refusal_only_for_a_4xx_status(int status, ApiFailure expected)
+    {
+        using var server = Serve(status, LoopbackServer.Envelope("Some", "text", null));
+        PointAt(server);
+        using var host = new HeadlessHost();
+
+        Assert.Equal(expected, RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/x"))).Failure);
+    }
+
+    [Fact]
+    public void The_fixed_failures_tell_their_kind_and_a_callers_own_error_envelope_counts_as_no_connection()
+    {
+        Assert.Equal(ApiFailure.NoConnection, ApiClient.ConnectionErrorResponse.Failure);
+        Assert.Equal(ApiFailure.NoAnswer, ApiClient.NoAnswerResponse.Failure);
+        Assert.Equal(ApiFailure.Unreadable, ApiClient.ParseErrorResponse.Failure);
+        Assert.Equal(ApiFailure.NoConnection, new ApiErrorResponse("Mine", "made here").Failure);
+        Assert.Equal(ApiFailure.None, new ApiResponse(null, null, null, -1).Failure);
     }
 
     [Theory]
@@ -161,7 +190,7 @@ public sealed class ApiClientTests : CoreServicesFixture
     }
 
     [Fact]
-    public void A_504_is_retried_and_a_later_success_leaves_the_attempt_count_where_it_stood()
+    public void A_504_is_retried_and_the_success_leaves_no_count_behind()
     {
         var calls = 0;
         using var server = new LoopbackServer(_ => Interlocked.Increment(ref calls) <= 2
@@ -169,12 +198,13 @@ public sealed class ApiClientTests : CoreServicesFixture
             : (200, OkEnvelope));
         PointAt(server);
         using var host = new HeadlessHost();
+        var request = new ApiRequest(ApiKind.Game, "/x");
 
-        var response = RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/x")));
+        var response = RunToCompletion(host, () => ApiClient.Get(request));
 
         Assert.Equal(200, response.StatusCode);
         Assert.Equal(3, server.Requests.Count);
-        Assert.Equal(2, ApiClient.AttemptCount);
+        Assert.Equal(0, request.AttemptCount);
     }
 
     public enum Failure
@@ -197,11 +227,12 @@ public sealed class ApiClientTests : CoreServicesFixture
         var sends = new List<(double Time, string Id, string What)>();
         ApiClient.RequestObserver += (id, what) => sends.Add((host.Engine.Time.Time, id, what));
 
-        var response = RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/x")), maxSeconds: 40);
+        var request = new ApiRequest(ApiKind.Game, "/x");
+        var response = RunToCompletion(host, () => ApiClient.Get(request), maxSeconds: 40);
 
         Assert.Same(ApiClient.ConnectionErrorResponse, response);
         Assert.Equal(0, response.StatusCode);
-        Assert.Equal(0, ApiClient.AttemptCount);
+        Assert.Equal(0, request.AttemptCount);
         Assert.Equal(4, sends.Count);
         Assert.Single(sends.Select(s => s.Id).Distinct());
         Assert.All(sends, s => Assert.Equal("GET /x", s.What));
@@ -217,7 +248,7 @@ public sealed class ApiClientTests : CoreServicesFixture
     }
 
     [Fact]
-    public void A_later_failing_request_continues_from_the_attempt_count_an_earlier_success_left()
+    public void A_later_failing_request_makes_all_its_own_tries_after_an_earlier_one_succeeded_on_a_retry()
     {
         var firstSends = 0;
         using var server = new LoopbackServer(r => r.RawUrl.EndsWith("/first", StringComparison.Ordinal)
@@ -227,7 +258,6 @@ public sealed class ApiClientTests : CoreServicesFixture
         PointAt(server);
         using var host = new HeadlessHost();
         Assert.Equal(200, RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/first"))).StatusCode);
-        Assert.Equal(2, ApiClient.AttemptCount);
 
         var clock = new GameClockSink(host.Engine, Log);
         PlatformLog.Sink = clock;
@@ -235,16 +265,36 @@ public sealed class ApiClientTests : CoreServicesFixture
         ApiClient.RequestObserver += (_, _) => sends.Add(host.Engine.Time.Time);
         var response = RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/second")), maxSeconds: 30);
 
-        // Waits of 4 s and 9 s (counts 2 and 3), so two sends in all, then the give-up resets the shared count.
         Assert.Same(ApiClient.ConnectionErrorResponse, response);
-        Assert.Equal(0, ApiClient.AttemptCount);
-        Assert.Equal(2, sends.Count);
-        Assert.Contains("[Network] Retry: attempt count 2, limit 2", LogLines);
-        Assert.Contains("[Network] Retry: attempt count 3, limit 2", LogLines);
+        Assert.Equal(4, sends.Count);
+        Assert.Contains("[Network] Retry: GET /second, attempt count 0, limit 2", LogLines);
+        Assert.Contains("[Network] Retry: GET /second, attempt count 3, limit 2", LogLines);
         var retries = clock.TimesOf("[Network] Retry:");
-        Assert.Equal(2, retries.Count);
-        Assert.InRange(sends[1] - retries[0], 4 - 1e-3, 4 + 2.5 / 60);
-        Assert.InRange(clock.TimeAtEnd - retries[1], 9 - 1e-3, 9 + 2.5 / 60);
+        Assert.Equal(4, retries.Count);
+        Assert.InRange(clock.TimeAtEnd - retries[3], 9 - 1e-3, 9 + 2.5 / 60);
+    }
+
+    [Fact]
+    public void Two_requests_failing_together_each_count_their_own_tries()
+    {
+        // A session ping and a token refresh that meet the same outage.
+        ApiClient.Config = APIConfig.ForLocalBackend($"http://127.0.0.1:{LoopbackServer.ClosedPort()}");
+        using var host = new HeadlessHost();
+        var sends = new List<string>();
+        ApiClient.RequestObserver += (_, what) => sends.Add(what);
+        var ping = new ApiRequest(ApiKind.Analytics, "/session/s1");
+        var refresh = new ApiRequest(ApiKind.Auth, "/refresh", "{}");
+
+        var both = RunToCompletion(host, () => Task.WhenAll(ApiClient.Post(ping), ApiClient.Post(refresh)), maxSeconds: 40);
+        var done = host.Engine.Time.Time;
+
+        Assert.All(both, r => Assert.Same(ApiClient.ConnectionErrorResponse, r));
+        Assert.Equal(4, sends.Count(s => s == "POST /session/s1"));
+        Assert.Equal(4, sends.Count(s => s == "POST /refresh"));
+        Assert.DoesNotContain(LogLines, l => l.Contains("attempt count 4", StringComparison.Ordinal));
+        // Both gave up after their own 0, 1, 4 and 9 s, side by side: no 16 s wait.
+        Assert.InRange(done, 14 - 1e-3, 14.5);
+        Assert.Equal((0, 0), (ping.AttemptCount, refresh.AttemptCount));
     }
 
     [Fact]
@@ -374,19 +424,55 @@ public sealed class ApiClientTests : CoreServicesFixture
     }
 
     [Fact]
-    public void A_reply_that_does_not_come_in_time_is_a_connection_error()
+    public void A_reply_that_does_not_come_in_time_is_retried_like_a_connection_error_and_ends_in_no_answer()
     {
         using var server = new LoopbackServer(_ => null);
         PointAt(server);
-        ApiClient.Config.MaxAttemptsToConnect = 0;
         ApiClient.RequestTimeout = TimeSpan.FromMilliseconds(200);
         using var host = new HeadlessHost();
 
-        var response = RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/slow")));
+        var response = RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/slow")), maxSeconds: 40);
+
+        Assert.Same(ApiClient.NoAnswerResponse, response);
+        Assert.Equal(ApiFailure.NoAnswer, response.Failure);
+        Assert.Equal(4, server.Requests.Count);
+        Assert.Contains(LogLines, l => l.Contains("no reply within", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Time_outs_followed_by_a_refused_connection_end_in_the_connection_error()
+    {
+        // The backend stops answering, then goes away altogether: what the last try met is what the player hears.
+        using var server = new LoopbackServer(_ => null);
+        PointAt(server);
+        ApiClient.RequestTimeout = TimeSpan.FromMilliseconds(200);
+        using var host = new HeadlessHost();
+        ApiClient.RequestObserver += (_, _) =>
+        {
+            if (server.Requests.Count == 2)
+                ApiClient.Config = APIConfig.ForLocalBackend($"http://127.0.0.1:{LoopbackServer.ClosedPort()}");
+        };
+
+        var response = RunToCompletion(host, () => ApiClient.Get(new ApiRequest(ApiKind.Game, "/slow")), maxSeconds: 40);
 
         Assert.Same(ApiClient.ConnectionErrorResponse, response);
-        Assert.Equal(2, server.Requests.Count);
-        Assert.Contains(LogLines, l => l.Contains("no reply within", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Long_bodies_and_replies_are_logged_by_their_start_and_length_only()
+    {
+        var huge = new string('x', 5 * 1024 * 1024);
+        using var server = Serve(200, LoopbackServer.Envelope("Ok", null, huge));
+        PointAt(server);
+        using var host = new HeadlessHost();
+
+        var response = RunToCompletion(host, () => ApiClient.Post(new ApiRequest(ApiKind.Game, "/big", "{\"b\":\"" + new string('y', 4000) + "\"}")));
+
+        Assert.Equal(huge, response.Data);
+        var network = Log.Lines.Where(l => l.Message.StartsWith("[Network]", StringComparison.Ordinal)).ToList();
+        Assert.All(network, l => Assert.InRange(l.Message.Length, 0, ApiClient.LoggedTextLength + 100));
+        Assert.Contains(network, l => l.Message.Contains("(4008 characters in all)", StringComparison.Ordinal));
+        Assert.Contains(network, l => l.Message.Contains($"({LoopbackServer.Envelope("Ok", null, huge).Length} characters in all)", StringComparison.Ordinal));
     }
 
     [Fact]
