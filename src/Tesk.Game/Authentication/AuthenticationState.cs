@@ -100,35 +100,47 @@ public sealed class AuthenticationState
     }
 
     /// <summary>
-    /// Refreshes the access and ID tokens. An error reply calls <paramref name="onFailure"/>; a reply without a
-    /// token keeps the old one. A reply that arrives after a sign-out or a newer sign-in is ignored.
+    /// Refreshes the access and ID tokens. Only a refusal of the refresh token calls <paramref name="onFailure"/>:
+    /// no connection, no answer, a server failure or a reply without a new ID token leave the tokens held as
+    /// they are (they work until their lifetime ends) and report <see cref="TokenRefreshOutcome.Failed"/>, so the
+    /// caller can try again. A reply that arrives after a sign-out or a newer sign-in is ignored.
     /// </summary>
-    public async Task RefreshTokens(string? refreshToken, Action? onFailure)
+    public async Task<TokenRefreshOutcome> RefreshTokens(string? refreshToken, Action? onFailure)
     {
         var generation = SessionGeneration;
         var reply = await TokenRefreshService.RefreshToken(refreshToken);
         if (generation != SessionGeneration)
         {
             DebugLog.Log(LogChannel.Backend, "Token refresh of an earlier session ignored");
-            return;
+            return TokenRefreshOutcome.Ignored;
         }
         if (reply.IsError())
         {
-            onFailure?.Invoke();
-            return;
+            if (reply.Failure == ApiFailure.Refused)
+            {
+                onFailure?.Invoke();
+                return TokenRefreshOutcome.Refused;
+            }
+            DebugLog.Log(LogChannel.Backend, "Token refresh failed (" + reply.Failure + "); the tokens held stay",
+                Tesk.Debugging.LogLevel.Warning);
+            return TokenRefreshOutcome.Failed;
         }
+        // The reader's message is left out of the log: it can quote the reply, which carries tokens.
         if (!WireJson.TryReadIgnoringNulls<LoginResult>(reply.Data, out var read, out _))
         {
-            // The tokens we hold are still valid until they expire; the next refresh tries again. The reader's
-            // message is left out: it can quote the reply, which carries tokens.
-            DebugLog.Log(LogChannel.Backend, "Token refresh reply could not be read", Tesk.Debugging.LogLevel.Error);
-            return;
+            DebugLog.Log(LogChannel.Backend, "Token refresh reply could not be read; the tokens held stay", Tesk.Debugging.LogLevel.Error);
+            return TokenRefreshOutcome.Failed;
+        }
+        if (string.IsNullOrEmpty(read.authData?.IdToken))
+        {
+            DebugLog.Log(LogChannel.Backend, "Token refresh reply lacks authData.IdToken; the tokens held stay", Tesk.Debugging.LogLevel.Error);
+            return TokenRefreshOutcome.Failed;
         }
         var current = authData ??= new AuthData();
-        if (!string.IsNullOrEmpty(read.authData?.AccessToken))
+        if (!string.IsNullOrEmpty(read.authData.AccessToken))
             current.AccessToken = read.authData.AccessToken;
-        if (!string.IsNullOrEmpty(read.authData?.IdToken))
-            current.IdToken = read.authData.IdToken;
+        current.IdToken = read.authData.IdToken;
+        return TokenRefreshOutcome.Refreshed;
     }
 
     /// <summary>Stops and releases the keep-alive when one is held; work still on its way is then ignored.</summary>

@@ -42,10 +42,19 @@ public static class CurrentUser
     /// </summary>
     public static void SignOut()
     {
-        User = null;
-        ApiClient.AuthState.StopSessionTimer();
+        EndSession();
         SavedCredentials.ClearUserId();
         SavedCredentials.ClearPassword();
+    }
+
+    /// <summary>
+    /// Drops the profile and stops the session keep-alive but keeps the saved sign-in: for a session that ran
+    /// out during an outage, where nothing says the credentials are wrong.
+    /// </summary>
+    public static void EndSession()
+    {
+        User = null;
+        ApiClient.AuthState.StopSessionTimer();
     }
 
     /// <summary>Forgets the profile without touching anything else; used by test fixtures.</summary>

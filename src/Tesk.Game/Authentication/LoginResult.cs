@@ -27,6 +27,23 @@ public sealed class LoginResult
 
     public static LoginResult Failed(ApiResponse? response) => new() { errorOnAuth = true, ApiResponse = response };
 
+    /// <summary>
+    /// The first member a successful sign-in must carry and this result lacks, or null. Without the two tokens,
+    /// the session or the player there is nothing to sign in to, so such a reply is a failed sign-in.
+    /// </summary>
+    public string? MissingSignInMember()
+    {
+        if (string.IsNullOrEmpty(authData?.IdToken))
+            return "authData.IdToken";
+        if (string.IsNullOrEmpty(authData.RefreshToken))
+            return "authData.RefreshToken";
+        if (string.IsNullOrEmpty(sessionData?.uniqueId))
+            return "sessionData.uniqueId";
+        if (string.IsNullOrEmpty(userData.personalData.userId))
+            return "userData.personalData.userId";
+        return null;
+    }
+
     public override string ToString()
     {
         var b = new StringBuilder();

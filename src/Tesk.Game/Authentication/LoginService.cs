@@ -76,16 +76,28 @@ public static class LoginService
         {
             result = LoginResult.Failed(reply);
         }
-        else if (WireJson.TryReadIgnoringNulls<LoginResult>(reply.Data, out var read, out _))
-        {
-            result = read;
-        }
-        else
+        else if (!WireJson.TryReadIgnoringNulls<LoginResult>(reply.Data, out var read, out _))
         {
             // A reply we cannot read is no sign-in; the caller gets the client's parse error to show. The
             // reader's message is left out: it can quote the reply, which carries tokens.
             DebugLog.Log(LogChannel.Backend, "Sign-in reply could not be read", Tesk.Debugging.LogLevel.Error);
             result = LoginResult.Failed(ApiClient.ParseErrorResponse);
+        }
+        else if (read.errorOnAuth)
+        {
+            // The backend said no in a reply of its own.
+            read.ApiResponse = reply;
+            result = read;
+        }
+        else if (read.MissingSignInMember() is { } missing)
+        {
+            // Half a sign-in is none: without its tokens or its player nothing after it would work.
+            DebugLog.Log(LogChannel.Backend, "Sign-in reply lacks " + missing, Tesk.Debugging.LogLevel.Error);
+            result = LoginResult.Failed(ApiClient.ParseErrorResponse);
+        }
+        else
+        {
+            result = read;
         }
 
         ApiClient.AuthState.SetFromLoginResult(result, userId);

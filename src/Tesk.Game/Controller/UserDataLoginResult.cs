@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Serialization;
 using Tesk.Challenge;
 using Tesk.Controller.Personal;
 
@@ -7,12 +8,14 @@ namespace Tesk.Controller;
 /// <summary>The player part of the sign-in reply.</summary>
 public struct UserDataLoginResult
 {
+    [JsonRequired]
     public UserPersonalData personalData { get; set; }
 
     public PendingRequests? pendingData { get; set; }
 
     public OnGoingRequests? ongoingData { get; set; }
 
+    [JsonRequired]
     public UserGameData gameData { get; set; }
 
     public override readonly string ToString()

@@ -101,6 +101,116 @@ public sealed class KeepAliveTests : IClassFixture<ShortTokenBackendFixture>, ID
         Assert.Equal(sent, rig.Sends.Count);
     }
 
+    double Now => rig.Host.Engine.Time.RealtimeSinceStartup;
+
+    bool RefreshGaveUp() => rig.Log.Lines.Any(l => l.Message.StartsWith("[Backend] Token refresh failed (NoConnection)", StringComparison.Ordinal));
+
+    [Fact]
+    public void An_outage_shorter_than_the_token_lifetime_keeps_the_session_and_the_refresh_is_tried_again_at_the_next_tick()
+    {
+        var start = SignInAndNoteStart(7);
+        SavedCredentials.SaveUserId(AccountBackendFixture.Email(7));
+        SavedCredentials.SavePassword(AccountBackendFixture.Password);
+        var keepAlive = AccountRig.Auth.sessionControl!;
+        var idToken = AccountRig.Auth.GetIdToken();
+        Assert.Equal(start + ShortTokenBackendFixture.Lifetime, keepAlive.TokensExpireAt, 3);
+        Assert.True(rig.Host.RunUntil(() => Now - start >= 18, 30f));
+
+        // The backend goes away just before the refresh is due, and comes back once that refresh has given up.
+        rig.Backend.Backend.Options.NextDroppedConnections = int.MaxValue;
+        try
+        {
+            Assert.True(rig.Host.RunUntil(RefreshGaveUp, 40f), "the refresh never gave up");
+        }
+        finally
+        {
+            rig.Backend.Backend.Options.NextDroppedConnections = 0;
+        }
+        var gaveUp = Now - start;
+        Assert.InRange(gaveUp, 20 + 14, 20 + 14.5);
+        Assert.Equal(4, rig.SendsOf("POST /refresh").Count());
+        Assert.Equal(idToken, AccountRig.Auth.GetIdToken());
+
+        Assert.True(rig.Host.RunUntil(() => AccountRig.Auth.GetIdToken() != idToken, 10f), "the session was not refreshed");
+        var refreshes = rig.SendsOf("POST /refresh").Select(s => s.Realtime - start).ToList();
+        Assert.Equal(5, refreshes.Count);
+        Assert.InRange(refreshes[4] - gaveUp, 0, SessionKeepAlive.TickSeconds + 0.05);
+
+        // Nothing was lost: the player is still signed in, the saved sign-in is there and the new token works.
+        Assert.Equal(0, rig.SignInNavigations);
+        Assert.Equal(0, rig.ExpiredAlerts);
+        Assert.NotNull(CurrentUser.User);
+        Assert.Same(keepAlive, AccountRig.Auth.sessionControl);
+        Assert.Equal(AccountBackendFixture.Email(7), SavedCredentials.GetUserId());
+        Assert.Equal(AccountBackendFixture.Password, SavedCredentials.GetPassword());
+        Assert.InRange(keepAlive.TokensExpireAt - start, refreshes[4] + ShortTokenBackendFixture.Lifetime - 0.05, refreshes[4] + ShortTokenBackendFixture.Lifetime + 0.05);
+        Assert.False(rig.Run(() => CurrentUser.User!.NotifyRulesViewed()).IsError());
+    }
+
+    [Fact]
+    public void An_outage_that_outlasts_the_tokens_ends_the_session_when_they_run_out_and_keeps_the_saved_sign_in()
+    {
+        var start = SignInAndNoteStart(8);
+        SavedCredentials.SaveUserId(AccountBackendFixture.Email(8));
+        SavedCredentials.SavePassword(AccountBackendFixture.Password);
+        Assert.True(rig.Host.RunUntil(() => Now - start >= 18, 30f));
+
+        rig.Backend.Backend.Options.NextDroppedConnections = int.MaxValue;
+        double? endedAt = null;
+        try
+        {
+            Assert.True(rig.Host.RunUntil(() =>
+            {
+                if (rig.SignInNavigations > 0)
+                    endedAt ??= Now - start;
+                return endedAt != null;
+            }, 60f), "the session never ended");
+        }
+        finally
+        {
+            rig.Backend.Backend.Options.NextDroppedConnections = 0;
+        }
+
+        // Not before the tokens' own lifetime ran out: the refresh on its way then could still have renewed
+        // them, so the end came on the first tick after that refresh gave up (its four tries and 14 s of waits).
+        Assert.True(endedAt!.Value >= ShortTokenBackendFixture.Lifetime, "ended at " + endedAt);
+        // Two refreshes of four tries each: the one due at half the lifetime and its repeat on the tick after it gave up.
+        var tries = rig.SendsOf("POST /refresh").Select(s => s.Realtime - start).ToList();
+        Assert.Equal(8, tries.Count);
+        var lastRefresh = tries[4];
+        Assert.True(lastRefresh < ShortTokenBackendFixture.Lifetime, "the last refresh began after the tokens ran out, at " + lastRefresh);
+        Assert.InRange(endedAt.Value - lastRefresh, 14, 14 + SessionKeepAlive.TickSeconds + 0.05);
+        Assert.Equal(1, rig.ExpiredAlerts);
+        Assert.Null(CurrentUser.User);
+        Assert.Null(AccountRig.Auth.sessionControl);
+        // The network failed, not the credentials: the next start signs in by itself.
+        Assert.Equal(AccountBackendFixture.Email(8), SavedCredentials.GetUserId());
+        Assert.Equal(AccountBackendFixture.Password, SavedCredentials.GetPassword());
+        // A refresh still trying when the session ended is dropped; it never ends the session a second time.
+        rig.Host.RunUntil(() => false, 20f);
+        Assert.Equal(1, rig.SignInNavigations);
+    }
+
+    [Theory]
+    [InlineData(500)]
+    [InlineData(503)]
+    public void A_refresh_the_server_fails_keeps_the_session(int status)
+    {
+        SignInAndNoteStart(9);
+        var state = AccountRig.Auth;
+        var idToken = state.GetIdToken();
+        using var server = new Core.LoopbackServer(_ => (status, "{\"Name\":\"ServerError\",\"Message\":\"\",\"Data\":null}"));
+        ApiClient.Config = APIConfig.ForLocalBackend(server.Origin);
+        var failures = 0;
+
+        var outcome = rig.Run(() => state.RefreshTokens(state.GetRefreshToken(), () => failures++));
+
+        Assert.Equal(TokenRefreshOutcome.Failed, outcome);
+        Assert.Equal(0, failures);
+        Assert.Equal(idToken, state.GetIdToken());
+        Assert.Single(server.Requests);
+    }
+
     [Fact]
     public void Refresh_that_fails_after_sign_out_is_ignored()
     {
@@ -158,8 +268,10 @@ public sealed class KeepAliveTests : IClassFixture<ShortTokenBackendFixture>, ID
         ApiClient.Config = APIConfig.ForLocalBackend(server.Origin);
         var failures = 0;
 
-        rig.Run(() => state.RefreshTokens(refreshToken, () => failures++));
+        var outcome = rig.Run(() => state.RefreshTokens(refreshToken, () => failures++));
 
+        // A reply without a new ID token is a failed refresh, tried again later, not the end of the session.
+        Assert.Equal(TokenRefreshOutcome.Failed, outcome);
         Assert.Equal(0, failures);
         Assert.Equal(idToken, state.GetIdToken());
         Assert.Equal(accessToken, state.authData!.AccessToken);

@@ -181,6 +181,9 @@ public sealed class SignInTests : IClassFixture<StartRoadBackend>
         rig.Store.Write(SavedCredentials.PasswordEntry, "changed-elsewhere");
         rig.RunUntilShown(Routes.SignIn, 40f);
         Assert.True(rig.Host.RunUntil(() => rig.AlertShown, 20f));
+        rig.Host.RunSeconds(0.5f);
+        // A refusal is the one failure that forgets the saved sign-in, and the player is told it was refused.
+        Assert.Equal(LocalizationManager.GetText(LoginScreen.SignInErrorTitleKey), rig.Alerts.Dialog!.TitleText!.Text);
         var screen = rig.Screen<LoginScreen>();
         Assert.Equal(StartRoadBackend.AnaEmail, screen.EmailInput!.GetValue());
         Assert.True(screen.Captcha!.Object.ActiveSelf);

@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tesk.Alert;
 using Tesk.Authentication;
+using Tesk.Controller;
 using Tesk.Elements;
 using Tesk.Localization;
 using Tesk.Platform;
@@ -12,8 +13,10 @@ namespace Tesk.Navigation.Auth;
 
 /// <summary>
 /// Where a registered player signs in with e-mail and password. Right after the splash it signs in by
-/// itself when a sign-in was saved. From the first failed attempt on it asks the arithmetic question too.
-/// A successful sign-in creates the player's profile, saves the sign-in and opens the home screen.
+/// itself when a sign-in was saved. From the first refused attempt on it asks the arithmetic question too.
+/// A successful sign-in creates the player's profile, saves the sign-in and opens the home screen. Only a
+/// refusal by the backend forgets the saved sign-in; when the server cannot be reached, does not answer or
+/// answers nonsense, the player is told so and the saved sign-in stays for the next try.
 /// </summary>
 public sealed class LoginScreen : Screen, IReferenceBinder
 {
@@ -32,6 +35,10 @@ public sealed class LoginScreen : Screen, IReferenceBinder
     public const string CaptchaTitleKey = "alert_captcha_title";
     public const string SignInErrorTitleKey = "alert_sign_in_error_title";
     public const string SignInErrorDescriptionKey = "alert_sign_in_error_description";
+    public const string ConnectionErrorTitleKey = "alert_connection_error_title";
+    public const string ConnectionErrorDescriptionKey = "alert_connection_error_description";
+    public const string NoAnswerTitleKey = "alert_no_answer_title";
+    public const string NoAnswerDescriptionKey = "alert_no_answer_description";
     public const string LocalizationPath = LocalizationManager.DefaultConfigPath;
 
     /// <summary>Where the third navigation button leads: the language picker, which returns here.</summary>
@@ -63,7 +70,7 @@ public sealed class LoginScreen : Screen, IReferenceBinder
 
     public Button? LanguageButton { get; private set; }
 
-    /// <summary>Set by the first failed sign-in; never cleared while the screen lives.</summary>
+    /// <summary>Set by the first refused sign-in; never cleared while the screen lives.</summary>
     public bool CaptchaRequired { get; private set; }
 
     public void BindReferences()
@@ -229,13 +236,25 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         ArgumentNullException.ThrowIfNull(result);
         if (result.errorOnAuth)
         {
-            var alert = ErrorAlert(SignInErrorTitleKey, SignInErrorDescriptionKey);
-            SavedCredentials.ClearUserId();
-            SavedCredentials.ClearPassword();
-            CaptchaRequired = true;
-            ShowNewCaptcha();
-            LinkTabOrder();
-            AlertController.GetInstance()?.ShowAlert(alert);
+            var failure = FailureOf(result);
+            if (failure == ApiFailure.Refused)
+            {
+                var alert = ErrorAlert(SignInErrorTitleKey, SignInErrorDescriptionKey);
+                SavedCredentials.ClearUserId();
+                SavedCredentials.ClearPassword();
+                CaptchaRequired = true;
+                ShowNewCaptcha();
+                LinkTabOrder();
+                ShowAlert(alert);
+            }
+            else if (failure == ApiFailure.NoAnswer)
+            {
+                ShowError(NoAnswerTitleKey, NoAnswerDescriptionKey);
+            }
+            else
+            {
+                ShowError(ConnectionErrorTitleKey, ConnectionErrorDescriptionKey);
+            }
         }
         else
         {
@@ -245,6 +264,13 @@ public sealed class LoginScreen : Screen, IReferenceBinder
             FindRouter()?.NavigateTo(Routes.Home, null, true);
         }
         SignInButton?.StopLoading();
+    }
+
+    /// <summary>A failed result that does not say why came from the backend's own refusal.</summary>
+    static ApiFailure FailureOf(LoginResult result)
+    {
+        var failure = result.ApiResponse?.Failure ?? ApiFailure.Refused;
+        return failure == ApiFailure.None ? ApiFailure.Refused : failure;
     }
 
     void ShowNewCaptcha()
@@ -264,8 +290,9 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         Description = LocalizationManager.GetText(descriptionKey, LocalizationPath),
     };
 
-    static void ShowError(string titleKey, string descriptionKey)
-        => AlertController.GetInstance()?.ShowAlert(ErrorAlert(titleKey, descriptionKey));
+    static void ShowError(string titleKey, string descriptionKey) => ShowAlert(ErrorAlert(titleKey, descriptionKey));
+
+    static void ShowAlert(AlertRequest alert) => AlertController.GetInstance()?.ShowAlert(alert);
 
     // ----- navigation buttons -----
 
