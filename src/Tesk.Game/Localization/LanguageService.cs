@@ -9,8 +9,10 @@ namespace Tesk.Localization;
 /// <summary>
 /// The player's chosen language and the freshness of its locale files. The language is saved in the
 /// preferences; applying it compares the version recorded on the device with the backend's and reloads every
-/// preloaded table, downloading when they differ or the check failed. The new version is recorded only when
-/// every table really came from the download. Whatever fails, the completion action runs once. Main thread only.
+/// preloaded table, downloading when they differ or the check failed (unless the backend could not be reached
+/// at all: then nothing newer can come, and the cached or built-in texts are used at once). The new version is
+/// recorded only when every table really came from the download. Whatever fails, the completion action runs
+/// once. Main thread only.
 /// </summary>
 public static class LanguageService
 {
@@ -90,8 +92,10 @@ public static class LanguageService
         {
             var language = GetSavedLanguage();
             var localVersion = GetLocalVersion(language);
-            var latestVersion = await LocaleWebApi.GetLatestVersionAsync(language);
-            updatePending = localVersion != latestVersion || latestVersion == -1;
+            var (latestVersion, unreachable) = await LocaleWebApi.CheckLatestVersionAsync(language);
+            updatePending = !unreachable && (localVersion != latestVersion || latestVersion == -1);
+            if (unreachable)
+                PlatformLog.Info($"The locale version of '{language}' could not be checked: no reply from the backend; using the texts on the device.");
             var entries = preloadList.ToArray();
             if (!updatePending || entries.Length == 0)
             {

@@ -12,6 +12,8 @@ namespace Tesk.Localization;
 /// and loads it: downloaded when the language service has an update pending, else the cache, else the built-in
 /// copy (which is then cached), else an empty locale. A load always ends with the loaded notifications, so
 /// nobody waits forever. A later reload supersedes an earlier one still running: only the newest stores its locale.
+/// While a download runs for the locale already held, the held texts stay in use (a slow backend never blanks
+/// a screen); when the download lands, the texts shown are filled again from it.
 /// </summary>
 public sealed class LocaleTable
 {
@@ -24,6 +26,8 @@ public sealed class LocaleTable
     readonly string configPath;
     bool isLoading;
     Locale? locale;
+    // The resolved name the held locale was loaded for.
+    string? heldName;
     readonly List<Action> loaded = new();
     List<Action> pendingCallbacks = new();
 
@@ -71,7 +75,7 @@ public sealed class LocaleTable
 
     public bool IsLoading => isLoading;
 
-    /// <summary>The loaded locale; null while a reload runs.</summary>
+    /// <summary>The loaded locale; null while a reload runs, except while a download replaces one already held.</summary>
     public Locale? Locale => locale;
 
     internal void Start() => SetLocale(LocalizationManager.CurrentLocale);
@@ -111,10 +115,14 @@ public sealed class LocaleTable
     /// <summary>Starts a load and returns; the load completes at once unless it downloads.</summary>
     public void Reload()
     {
-        isLoading = true;
-        locale = null;
+        var keepHeld = LanguageService.UpdatePending && locale != null && heldName == resolvedLocale;
+        if (!keepHeld)
+        {
+            isLoading = true;
+            locale = null;
+        }
         var number = ++generation;
-        var load = Load(number);
+        var load = Load(number, keepHeld);
         currentLoad = load;
         load.Forget("Loading the locale of " + configPath);
     }
@@ -130,7 +138,7 @@ public sealed class LocaleTable
         return locale ?? result;
     }
 
-    async Task<Locale> Load(int number)
+    async Task<Locale> Load(int number, bool replacesHeld = false)
     {
         var name = resolvedLocale;
         var due = LanguageService.UpdatePending;
@@ -167,11 +175,16 @@ public sealed class LocaleTable
             return result;
         if (fellBack)
             downloadFallbackUsed = true;
+        var replaced = replacesHeld && !fellBack;
         locale = result;
+        heldName = name;
         Raise(loaded);
         var callbacks = pendingCallbacks;
         pendingCallbacks = new List<Action>();
         Raise(callbacks);
+        // Texts shown while the download ran came from the locale held before; fill them again.
+        if (replaced)
+            LocalizationManager.RaiseTextsReplaced();
         return result;
     }
 

@@ -12,16 +12,22 @@ public static class LocaleWebApi
     public const string GetLocaleUrl = "/locales/{0}/get?localeFileName={1}";
 
     /// <summary>The backend's latest version of <paramref name="targetLang"/>'s locale files, or -1 when the check failed.</summary>
-    public static async Task<int> GetLatestVersionAsync(string? targetLang)
+    public static async Task<int> GetLatestVersionAsync(string? targetLang) => (await CheckLatestVersionAsync(targetLang)).Version;
+
+    /// <summary>
+    /// The latest version, or -1 when the check failed; <c>Unreachable</c> when no reply came at all (no
+    /// connection, or none in time), in which case nothing newer can be downloaded either.
+    /// </summary>
+    internal static async Task<(int Version, bool Unreachable)> CheckLatestVersionAsync(string? targetLang)
     {
         var path = string.Format(CultureInfo.InvariantCulture, LocalesVersionCheckUrl, Uri.EscapeDataString(targetLang ?? string.Empty));
         var response = await ApiClient.Get(new ApiRequest(ApiKind.Game, path));
         if (response.IsError())
-            return -1;
+            return (-1, response.Failure is ApiFailure.NoConnection or ApiFailure.NoAnswer);
         if (int.TryParse(response.Data?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var version))
-            return version;
+            return (version, false);
         DebugLog.Log(LogChannel.Localization, "The locale version reply is not a number", LogLevel.Warning);
-        return -1;
+        return (-1, false);
     }
 
     /// <summary>

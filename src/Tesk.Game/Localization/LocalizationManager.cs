@@ -31,7 +31,11 @@ public sealed class LocalizationManager
     {
     }
 
-    /// <summary>Raised with the new name when <see cref="CurrentLocale"/> changes, after every table has reloaded.</summary>
+    /// <summary>
+    /// Raised with the new name when <see cref="CurrentLocale"/> changes, after every table has reloaded; and
+    /// raised again with the same name when a download replaced the texts of the current locale, so everything
+    /// showing a text fills it again.
+    /// </summary>
     public static event Action<string>? OnCurrentLocaleChange;
 
     /// <summary>
@@ -51,12 +55,24 @@ public sealed class LocalizationManager
             DebugLog.Log(LogChannel.Localization, "Current locale changed to '" + name + "'");
             foreach (var listener in tableListeners.ToArray())
                 Invoke(listener, name);
-            var handlers = OnCurrentLocaleChange;
-            if (handlers == null)
-                return;
-            foreach (var handler in handlers.GetInvocationList())
-                Invoke((Action<string>)handler, name);
+            RaiseChangeHandlers(name);
         }
+    }
+
+    /// <summary>Tells the change handlers (not the tables, which hold the new texts already) to fill their texts again.</summary>
+    internal static void RaiseTextsReplaced()
+    {
+        DebugLog.Log(LogChannel.Localization, "Texts of '" + currentLocale + "' replaced by a download");
+        RaiseChangeHandlers(currentLocale);
+    }
+
+    static void RaiseChangeHandlers(string name)
+    {
+        var handlers = OnCurrentLocaleChange;
+        if (handlers == null)
+            return;
+        foreach (var handler in handlers.GetInvocationList())
+            Invoke((Action<string>)handler, name);
     }
 
     /// <summary>The key's text in the current locale: raw (placeholders unfilled, no right-to-left treatment).</summary>

@@ -9,9 +9,11 @@ namespace Tesk.Navigation;
 /// <summary>
 /// The screen of the initial route. On the very first start it hands over to the language picker, which
 /// stores the choice and comes back here. Otherwise it applies the stored language and, while the locale
-/// loads, plays its sequence: the screen, the first logo, the second logo, then a loading indicator for as
-/// long as the locale still loads; then it goes to the sign-in screen, recording itself in the history so
-/// the sign-in screen knows it follows the splash.
+/// loads, plays its sequence: the screen, the first logo, the second logo, then a loading indicator while
+/// the locale still loads, for at most <see cref="LocaleWaitLimit"/>; then it goes to the sign-in screen,
+/// recording itself in the history so the sign-in screen knows it follows the splash. A locale still on its
+/// way then (a slow or unreachable backend) does not hold the player: the texts on the device are shown, and
+/// the newer ones replace them when they arrive.
 /// </summary>
 public sealed class SplashScreen : Screen, IReferenceBinder
 {
@@ -23,6 +25,9 @@ public sealed class SplashScreen : Screen, IReferenceBinder
     public const float ScreenFadeWait = 0.5f;
     public const float LogoShownWait = 2f;
     public const float BetweenLogosWait = 0.6f;
+
+    /// <summary>Longest wait for the locale after the second logo, in seconds of game time.</summary>
+    public const float LocaleWaitLimit = 3f;
 
     static readonly string[] BoundNames = { SecondLogoName, FirstLogoName, LoadingIndicatorName };
 
@@ -91,8 +96,12 @@ public sealed class SplashScreen : Screen, IReferenceBinder
         SecondLogo?.TransitionOut();
         if (!LocaleReady)
             LoadingIndicator?.TransitionIn();
-        while (!LocaleReady)
+        var time = Engine.RequireCurrent().Time;
+        var giveUpAt = time.Time + LocaleWaitLimit;
+        while (!LocaleReady && time.Time < giveUpAt)
             yield return null;
+        if (!LocaleReady)
+            PlatformLog.Info("The locale is still loading; going on with the texts on the device.");
         LoadingIndicator?.TransitionOut();
         FindRouter()?.NavigateTo(Routes.SignIn, null, true);
     }

@@ -155,7 +155,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
     }
 
     [Fact]
-    public async Task With_the_backend_stopped_the_check_and_the_download_fail_and_the_built_in_files_are_used()
+    public async Task With_the_backend_stopped_the_check_fails_nothing_is_downloaded_and_the_built_in_files_are_used()
     {
         var stopped = await LocalBackend.StartAsync(new LocalBackendOptions { Port = 0, ContentFolder = backend.ContentFolder });
         var url = stopped.BaseUrl;
@@ -164,13 +164,30 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
 
         Assert.Equal(1, Apply("ar", maxSeconds: 120));
 
-        Assert.Contains(sends, s => s == "GET /locales/ar/version");
-        Assert.True(Downloaded);
+        // Four tries of the check, and no download: a backend that cannot be reached has nothing newer to give.
+        Assert.Equal(4, sends.Count(s => s == "GET /locales/ar/version"));
+        Assert.False(Downloaded);
         Assert.Equal(ShippedLocaleText("ar"), File.ReadAllText(CachePath("ar")));
         Assert.Equal("\u0625\u0644\u063A\u0627\u0621", LocalizationManager.GetText("common_cancel"));
         Assert.Equal(ShippedVersion("ar"), Preferences.Current.GetInt(LanguageService.LocaleVersionKeyPrefix + "ar", -1));
         Assert.False(File.Exists(VersionFilePath("ar")));
-        Assert.True(LanguageService.UpdatePending);
+        Assert.False(LanguageService.UpdatePending);
+    }
+
+    [Fact]
+    public void Gateway_time_outs_on_the_check_skip_the_download_too_but_a_server_failure_still_tries_it()
+    {
+        backend.Options.Next504Replies = 4;
+        Assert.Equal(1, Apply("pt-BR"));
+        Assert.Equal(4, sends.Count(s => s == "GET /locales/pt-BR/version"));
+        Assert.False(Downloaded);
+
+        // A malformed reply comes from a backend that is there: the download is worth trying.
+        sends.Clear();
+        Restart();
+        backend.Options.NextMalformedReplies = 1;
+        Assert.Equal(1, Apply("pt-BR"));
+        Assert.True(Downloaded);
     }
 
     [Theory]

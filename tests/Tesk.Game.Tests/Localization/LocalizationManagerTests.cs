@@ -92,13 +92,12 @@ public sealed class LocalizationManagerTests : LocalizationRig
     [Fact]
     public void A_look_up_while_the_table_loads_gives_the_empty_text()
     {
-        LocalizationManager.CurrentLocale = "en-US";
-        LocalizationManager.GetText("common_ok");
-        var table = LocalizationManager.TryGetTable(Config)!;
-        LanguageService.UpdatePending = true; // the next load downloads, from a backend that is not there
+        LanguageService.UpdatePending = true; // the first load downloads, from a backend that is not there
         ApiClientPointsNowhere();
         using var host = new HeadlessHost();
-        table.Reload();
+        LocalizationManager.CurrentLocale = "en-US";
+        Assert.Equal(string.Empty, LocalizationManager.GetText("common_ok"));
+        var table = LocalizationManager.TryGetTable(Config)!;
 
         Assert.True(table.IsLoading);
         Assert.Equal(string.Empty, LocalizationManager.GetText("common_back"));
@@ -106,6 +105,42 @@ public sealed class LocalizationManagerTests : LocalizationRig
         Assert.True(host.RunUntil(() => !table.IsLoading, 30));
         Assert.Equal("Back", LocalizationManager.GetText("common_back"));
         Assert.Equal(LocaleTable.MissingKeyText, LocalizationManager.GetText("no_such_key"));
+    }
+
+    [Fact]
+    public void While_a_download_replaces_the_locale_held_its_texts_stay_in_use_and_shown_texts_follow_the_download()
+    {
+        var served = ShippedLocaleText("en-US").Replace("\"Cancel\"", "\"Cancel v2\"", StringComparison.Ordinal);
+        var release = new ManualResetEventSlim();
+        using var server = new LoopbackServer(_ =>
+        {
+            release.Wait(TimeSpan.FromSeconds(20));
+            return (200, LoopbackServer.Envelope("OK", "", served));
+        });
+        ApiClient.Config = APIConfig.ForLocalBackend(server.Origin);
+        using var host = new HeadlessHost();
+        LocalizationManager.CurrentLocale = "en-US";
+        var shown = AddLocalized(host.Engine.Scenes.PersistentScene, "cancel", setOnEnable: true);
+        shown.GetComponent<LocalizationComponent>()!.SetLocaleKey(Config, "common_cancel", null);
+        host.RunFrame();
+        var table = LocalizationManager.TryGetTable(Config)!;
+        Assert.Equal("Cancel", shown.GetComponent<Label>()!.Text);
+
+        LanguageService.UpdatePending = true;
+        LocalizationManager.LoadConfig(Config, null);
+        host.RunSeconds(1f);
+
+        // A slow download: what is on the device is still read and shown meanwhile.
+        Assert.False(table.IsLoading);
+        Assert.Equal("Cancel", LocalizationManager.GetText("common_cancel"));
+        var late = NewLabel();
+        LocalizationManager.SetText(late, new LocaleKey(Config, "common_cancel", null));
+        Assert.Equal("Cancel", late.Text);
+
+        release.Set();
+        Assert.True(host.RunUntil(() => LocalizationManager.GetText("common_cancel") == "Cancel v2", 20));
+        host.RunFrame();
+        Assert.Equal("Cancel v2", shown.GetComponent<Label>()!.Text);
     }
 
     [Fact]
@@ -127,13 +162,13 @@ public sealed class LocalizationManagerTests : LocalizationRig
     [Fact]
     public void A_text_set_while_loading_is_shown_after_the_load_and_again_after_every_later_load()
     {
-        LocalizationManager.CurrentLocale = "en-US";
-        LocalizationManager.GetText("common_ok");
-        var table = LocalizationManager.TryGetTable(Config)!;
         LanguageService.UpdatePending = true;
         ApiClientPointsNowhere();
         using var host = new HeadlessHost();
-        table.Reload();
+        LocalizationManager.CurrentLocale = "en-US";
+        LocalizationManager.GetText("common_ok");
+        var table = LocalizationManager.TryGetTable(Config)!;
+        Assert.True(table.IsLoading);
         var label = NewLabel();
         var gone = NewLabel();
 

@@ -22,9 +22,14 @@ public sealed class StartRoadRig : IDisposable
     readonly ILogSink previousSink;
     readonly string folder;
 
-    public StartRoadRig(StartRoadBackend backend, string? savedLanguage = null)
+    public StartRoadRig(StartRoadBackend backend, string? savedLanguage = null, string? baseUrl = null)
+        : this(baseUrl ?? backend.Backend.BaseUrl, savedLanguage)
     {
-        Backend = backend;
+    }
+
+    /// <summary>The game against the backend (or proxy) at <paramref name="baseUrl"/>.</summary>
+    public StartRoadRig(string baseUrl, string? savedLanguage)
+    {
         previousSink = PlatformLog.Sink;
         PlatformLog.Sink = Log;
         folder = Path.Combine(Path.GetTempPath(), "tesk-startroad-" + Guid.NewGuid().ToString("N"));
@@ -35,7 +40,7 @@ public sealed class StartRoadRig : IDisposable
             Preferences.Current.SetString(LanguageService.SavedLanguageKey, savedLanguage);
         ResetServices();
         DebugLog.Reset(new DebugConfig());
-        ApiClient.Reset(APIConfig.ForLocalBackend(backend.Backend.BaseUrl, projectId: "tesk"));
+        ApiClient.Reset(APIConfig.ForLocalBackend(baseUrl, projectId: "tesk"));
         ApiClient.RequestObserver += (_, what) => Requests.Add(what);
         SecureStore.Current = Store;
         SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
@@ -45,8 +50,6 @@ public sealed class StartRoadRig : IDisposable
         Router = Host.Engine.Scenes.FindFirst<NavigationController>()!;
         Router.ScreenChanged += _ => Screens.Add((Router.CurrentScreen!.Name, Time));
     }
-
-    public StartRoadBackend Backend { get; }
 
     public HeadlessHost Host { get; }
 
