@@ -37,7 +37,10 @@ public static class ApiClient
     const string ObserverSeparator = " ";
 
     /// <summary>How much of a request body or reply text a log line shows; replies can be megabytes.</summary>
-    public const int LoggedTextLength = 300;
+    public const int DefaultLoggedTextLength = 300;
+
+    /// <summary>The length in use; tests that read whole bodies from the log raise it.</summary>
+    internal static int LoggedTextLength { get; set; } = DefaultLoggedTextLength;
     static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(15);
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -357,6 +360,7 @@ public static class ApiClient
     internal static void Reset(APIConfig? config = null)
     {
         Config = config ?? LoadConfig();
+        LoggedTextLength = DefaultLoggedTextLength;
         AuthState = new AuthenticationState();
         RequestObserver = null;
         UnauthorizedHandler = null;

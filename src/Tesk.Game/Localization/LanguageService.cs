@@ -112,17 +112,24 @@ public static class LanguageService
                 preloadedLocalesCount++;
                 if (preloadedLocalesCount != entries.Length)
                     return;
-                if (LocaleTable.DownloadFallbackUsed)
+                try
                 {
-                    PlatformLog.Info($"Some locale files of '{language}' could not be downloaded; the version stays unrecorded.");
-                    LocaleTable.DownloadFallbackUsed = false;
+                    if (LocaleTable.DownloadFallbackUsed)
+                    {
+                        PlatformLog.Info($"Some locale files of '{language}' could not be downloaded; the version stays unrecorded.");
+                        LocaleTable.DownloadFallbackUsed = false;
+                    }
+                    else
+                    {
+                        PlatformLog.Info($"Locale files of '{language}' downloaded; recording version {latestVersion}.");
+                        SaveLocalVersion(language, latestVersion);
+                    }
                 }
-                else
+                finally
                 {
-                    PlatformLog.Info($"Locale files of '{language}' downloaded; recording version {latestVersion}.");
-                    SaveLocalVersion(language, latestVersion);
+                    // Whoever waits on the locale (the splash, the picker) must never wait for ever.
+                    done();
                 }
-                done();
             }
             foreach (var entry in entries)
                 LocalizationManager.LoadConfig(entry.ConfigPath, AllLocalesLoadedCheck);

@@ -25,6 +25,8 @@ sealed class MatchRig : IDisposable
     {
         ChallengeState.ResetForTests();
         Game = new StartRoadRig(backend, savedLanguage: language);
+        // The round updates are read whole from the log, whose texts are otherwise cut short.
+        ApiClient.LoggedTextLength = int.MaxValue;
         Game.Store.Write(SavedCredentials.UserIdEntry, StartRoadBackend.AnaEmail);
         Game.Store.Write(SavedCredentials.PasswordEntry, StartRoadBackend.AnaPassword);
         Game.RunUntilShown(Routes.Home, 40f);
@@ -135,6 +137,7 @@ sealed class MatchRig : IDisposable
     public void Dispose()
     {
         Game.Dispose();
+        ApiClient.LoggedTextLength = ApiClient.DefaultLoggedTextLength;
         ChallengeState.ResetForTests();
     }
 }
