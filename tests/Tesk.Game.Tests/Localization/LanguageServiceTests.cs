@@ -196,7 +196,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
     public void A_preload_that_throws_still_runs_its_completion_once(bool newerVersion)
     {
         if (newerVersion)
-            backend.Serve("pt-BR", version: "2", locale: ServedVersion2());
+            backend.Serve("pt-BR", version: Newer, locale: ServedVersion2());
         // A configuration without a path makes the manager throw in the middle of the preload, after the main
         // configuration's load has begun.
         ((List<ConfigPathWrapper>)LanguageService.PreloadList).Add(new ConfigPathWrapper(null!));
@@ -205,7 +205,7 @@ public sealed class LanguageServiceTests : LocalizationRig, IClassFixture<Locale
 
         Assert.Contains(Log.Lines, l => l.Message.StartsWith("Preloading the locales failed", StringComparison.Ordinal));
         // The version is not recorded for a preload that failed half-way, so the next start downloads again.
-        Assert.NotEqual(2, Preferences.Current.GetInt(VersionKey, -1));
+        Assert.Equal(ShippedVersion("pt-BR"), Preferences.Current.GetInt(VersionKey, -1));
         if (!newerVersion)
             Assert.Equal("Cancelar", LocalizationManager.GetText("common_cancel"));
     }

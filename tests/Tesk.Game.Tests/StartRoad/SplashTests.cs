@@ -121,7 +121,10 @@ public sealed class SplashTests : IClassFixture<StartRoadBackend>
         proxy.Spoil(Fault.Latency, "/game/locales/");
         var newer = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "locales", "en-US", "LocalizationConfig.json"))
             .Replace("\"Sign in\"", "\"Sign in now\"", StringComparison.Ordinal);
-        proxy.Answers["/game/locales/en-US/version"] = Core.LoopbackServer.Envelope("OK", "", "2");
+        var shipped = int.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "locales", "en-US", "version.txt")).Trim(),
+            System.Globalization.CultureInfo.InvariantCulture);
+        proxy.Answers["/game/locales/en-US/version"] = Core.LoopbackServer.Envelope("OK", "",
+            (shipped + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
         proxy.Answers["/files/locales/en-US/get"] = Core.LoopbackServer.Envelope("OK", "", newer);
         using var rig = new StartRoadRig(backend, savedLanguage: "en-US", baseUrl: proxy.Origin);
         var timeline = new SplashTimeline();
@@ -139,7 +142,7 @@ public sealed class SplashTests : IClassFixture<StartRoadBackend>
 
         proxy.Gate!.Set();
         Assert.True(rig.Host.RunUntil(() => SignInCaption(rig) == "Sign in now", 20f), "the newer texts never showed");
-        Assert.True(rig.Host.RunUntil(() => Preferences.Current.GetInt(LanguageService.LocaleVersionKeyPrefix + "en-US", -1) == 2, 5f));
+        Assert.True(rig.Host.RunUntil(() => Preferences.Current.GetInt(LanguageService.LocaleVersionKeyPrefix + "en-US", -1) == shipped + 1, 5f));
         Assert.Equal(Routes.SignIn, rig.CurrentRoute);
     }
 
