@@ -1,4 +1,5 @@
 using System.Text;
+using System.Text.Json.Serialization;
 using Tesk.Platform;
 
 namespace Tesk.Challenge;
@@ -15,12 +16,16 @@ public sealed class GameData
     /// <summary>The avatar index of the house opponent.</summary>
     public const int HouseOpponentAvatar = 8;
 
+    [JsonRequired]
     public string? uniqueId { get; set; }
 
+    [JsonRequired]
     public string? type { get; set; }
 
+    [JsonRequired]
     public string? challenger { get; set; }
 
+    [JsonRequired]
     public string? opponent { get; set; }
 
     public int lookingForOpponent { get; set; }
@@ -39,14 +44,17 @@ public sealed class GameData
 
     public List<GameDataWin>? opponentWins { get; set; }
 
+    [JsonRequired]
     public string? currentPlayerTurn { get; set; }
 
     public string? lastTurn { get; set; }
 
+    [JsonRequired]
     public int currentRound { get; set; }
 
     public int currentRoundPoints { get; set; }
 
+    [JsonRequired]
     public bool gameIsComplete { get; set; }
 
     public bool challengerHaveCollectedResult { get; set; }

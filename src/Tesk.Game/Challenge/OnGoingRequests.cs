@@ -1,8 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Tesk.Challenge;
 
 /// <summary>Games under way.</summary>
 public sealed class OnGoingRequests
 {
+    [JsonRequired]
     public List<GameRequest>? ongoingRequests { get; set; }
 
     public override string ToString()

@@ -1,8 +1,11 @@
+using System.Text.Json.Serialization;
+
 namespace Tesk.Challenge;
 
 /// <summary>Games that wait for an answer to their request.</summary>
 public sealed class PendingRequests
 {
+    [JsonRequired]
     public List<GameRequest>? pendingRequests { get; set; }
 
     public override string ToString()

@@ -8,6 +8,12 @@ public class ApiErrorResponse : ApiResponse
     {
     }
 
+    /// <summary>An error envelope of a known kind, e.g. a reply that came but lacks what the caller needs.</summary>
+    public ApiErrorResponse(string? name, string? message, ApiFailure failure)
+        : base(name ?? string.Empty, message ?? string.Empty, failure)
+    {
+    }
+
     public override string ToString()
         => "Error: " + Name + Environment.NewLine + "Message: " + Message;
 }

@@ -226,6 +226,6 @@ public static class GameApi
     {
         DebugLog.Log(LogChannel.Backend, "Reply is not a " + record + ": " + failure, LogLevel.Error);
         return new ApiErrorResponse(UnreadableName, "The reply's data is not a " + record + " (status "
-            + reply.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture) + ").");
+            + reply.StatusCode.ToString(System.Globalization.CultureInfo.InvariantCulture) + ").", ApiFailure.Unreadable);
     }
 }

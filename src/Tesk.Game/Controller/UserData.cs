@@ -195,17 +195,16 @@ public sealed class UserData
         var reply = await ApiClient.Post(new ApiRequest(ApiKind.Game, ENERGY_SPEND_ENDPOINT, body, Auth.GetIdToken()));
         if (reply.IsError())
             return reply;
-        if (WireJson.TryRead<EnergySpendResponse>(reply.Data, out var spent, out var failure))
+        if (!WireJson.TryRead<EnergySpendResponse>(reply.Data, out var spent, out var failure))
         {
-            var game = GameData;
-            game.energy = Math.Clamp(game.energy - 1, 0, MaxEnergy);
-            game.lastEnergyUsed = spent.lastEnergyUsed;
-            GameData = game;
-        }
-        else
-        {
+            // Half a reply is no spend: the caller hears it failed, and the energy shown stays as it was.
             DebugLog.Log(LogChannel.Backend, "Spend reply could not be read: " + failure, Tesk.Debugging.LogLevel.Error);
+            return ApiClient.ParseErrorResponse;
         }
+        var game = GameData;
+        game.energy = Math.Clamp(game.energy - 1, 0, MaxEnergy);
+        game.lastEnergyUsed = spent.lastEnergyUsed;
+        GameData = game;
         return reply;
     }
 

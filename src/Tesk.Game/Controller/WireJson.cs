@@ -13,7 +13,10 @@ public static class WireJson
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
 
-    /// <summary>Reads <paramref name="json"/> as <typeparamref name="T"/>; false when it is not such a record.</summary>
+    /// <summary>
+    /// Reads <paramref name="json"/> as <typeparamref name="T"/>; false when it is not such a record, which includes
+    /// a reply lacking a member marked required: the caller needs it, so half a record is none.
+    /// </summary>
     public static bool TryRead<T>(string? json, out T value, out string? failure)
         => TryRead(json, ignoreNulls: false, out value, out failure);
 

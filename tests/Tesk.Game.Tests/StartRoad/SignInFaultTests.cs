@@ -46,6 +46,12 @@ public sealed class SignInFaultTests : IClassFixture<StartRoadBackend>
         return opened!.Value - start;
     }
 
+    static T Finish<T>(StartRoadRig rig, Task<T> task)
+    {
+        Assert.True(rig.Host.RunUntil(() => task.IsCompleted, 20f), "the call did not end");
+        return task.Result;
+    }
+
     static void AssertAlert(StartRoadRig rig, string titleKey, string descriptionKey)
     {
         rig.Host.RunSeconds(0.5f);
@@ -195,5 +201,38 @@ public sealed class SignInFaultTests : IClassFixture<StartRoadBackend>
         SaveSignIn(next);
         next.RunUntilShown(Routes.Home, 40f);
         Assert.False(next.AlertShown);
+    }
+
+    [Fact]
+    public void After_a_call_that_got_through_on_its_third_try_a_failing_sign_in_still_makes_all_four_of_its_own()
+    {
+        using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
+        Assert.True(rig.Host.RunUntil(() => rig.CurrentRoute == Routes.SignIn, 20f));
+        var sends = new List<(string What, double Time)>();
+        ApiClient.RequestObserver += (_, what) => sends.Add((what, rig.Time));
+        var options = backend.Backend.Options;
+
+        // Two gateway time-outs, then the reply: the call's own count, which it leaves behind at 0.
+        options.Next504Replies = 2;
+        Assert.NotEqual(-1, Finish(rig, LocaleWebApi.GetLatestVersionAsync("en-US")));
+        Assert.Equal(3, sends.Count(s => s.What == "GET /locales/en-US/version"));
+
+        options.NextDroppedConnections = int.MaxValue;
+        LoginResult? result = null;
+        var start = rig.Time;
+        try
+        {
+            rig.Router.StartRoutine(LoginService.LoginOperation(StartRoadBackend.AnaEmail, StartRoadBackend.AnaPassword, r => result = r));
+            Assert.True(rig.Host.RunUntil(() => result != null, 30f), "the sign-in never gave up");
+        }
+        finally
+        {
+            options.NextDroppedConnections = 0;
+        }
+
+        Assert.Equal(ApiFailure.NoConnection, result!.ApiResponse!.Failure);
+        Assert.Equal(4, sends.Count(s => s.What == "POST " + AuthPaths.PreLoginPath));
+        Assert.InRange(rig.Time - start, 14, 14.5);
+        Assert.DoesNotContain(rig.Log.Lines, l => l.Message.Contains("attempt count 4", StringComparison.Ordinal));
     }
 }
