@@ -36,6 +36,12 @@ public static class RegistrationFieldsService
             DebugLog.Log(LogChannel.Backend, "Registration fields could not be read: " + failure, Tesk.Debugging.LogLevel.Error);
             return default;
         }
+        if (data.RegistrationFields == null)
+        {
+            // A reply without the fields is no form: kept, it would stand in for the real one until the next start.
+            DebugLog.Log(LogChannel.Backend, "Registration fields reply lacks RegistrationFields", Tesk.Debugging.LogLevel.Error);
+            return default;
+        }
         Cache[locale] = data;
         return Cache[locale];
     }
