@@ -5,10 +5,10 @@ using Tesk.Platform;
 namespace Tesk.Desktop;
 
 /// <summary>
-/// The desktop program's log: every line, stack traces included, goes to a log file in the data folder;
-/// the console only gets the first line of errors, so a player never sees a stack trace. The files on disk
-/// stay bounded: a line longer than <see cref="MaxLineLength"/> is cut, and when the file would pass its
-/// size limit it becomes the previous log and a new one begins, so the two never hold more than twice the limit.
+/// The desktop program's log: every line, stack traces included, goes to a log file in the data folder in use;
+/// the console only gets the first line of errors, so a player never sees a stack trace. The files on disk stay
+/// bounded: a line longer than <see cref="MaxLineLength"/> is cut, and when the file would pass its size limit
+/// it becomes the previous log and a new one begins, so the two never hold much more than twice the limit.
 /// </summary>
 public sealed class DesktopLogSink : ILogSink, IDisposable
 {
@@ -18,23 +18,25 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     /// <summary>Size at which the log file is started afresh.</summary>
     public const long DefaultMaxFileBytes = 4 * 1024 * 1024;
 
-    /// <summary>Longest message written whole; a stack trace fits, a stray megabyte of text does not.</summary>
+    /// <summary>Longest message written whole; a stack trace fits, a stray megabyte of reply text does not.</summary>
     public const int MaxLineLength = 16 * 1024;
 
     static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     readonly object gate = new();
-    readonly string? folder;
+    readonly FileStream? claim;
+    readonly string? previousPath;
     readonly long maxFileBytes;
     StreamWriter? file;
     long fileBytes;
 
-    DesktopLogSink(StreamWriter? file, string? folder, long maxFileBytes)
+    DesktopLogSink(StreamWriter? file, string? path, string? previousPath, FileStream? claim, long maxFileBytes)
     {
         this.file = file;
-        this.folder = folder;
+        this.claim = claim;
+        this.previousPath = previousPath;
         this.maxFileBytes = maxFileBytes;
-        FilePath = folder == null ? null : Path.Combine(folder, FileName);
+        FilePath = path;
     }
 
     /// <summary>The log file, or null when none could be opened.</summary>
@@ -43,46 +45,54 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
     public LogLevel ConsoleLevel { get; set; } = LogLevel.Error;
 
     /// <summary>
-    /// Opens tesk.log in <paramref name="folder"/>, keeping the previous run's log beside it; the file is
-    /// started afresh whenever it would grow past <paramref name="maxFileBytes"/>.
+    /// Opens tesk.log in <paramref name="folder"/>, keeping the previous run's log beside it. A second game
+    /// running on the same folder keeps its hands off the first one's log and writes tesk-PID.log instead.
+    /// Either file is started afresh whenever it would grow past <paramref name="maxFileBytes"/>.
     /// </summary>
     public static DesktopLogSink Open(string folder, long maxFileBytes = DefaultMaxFileBytes)
     {
         ArgumentOutOfRangeException.ThrowIfLessThan(maxFileBytes, 1024);
+        FileStream? claim = null;
         try
         {
             Directory.CreateDirectory(folder);
-            return new DesktopLogSink(StartFile(folder), folder, maxFileBytes);
+            claim = Claim(folder);
+            var own = claim != null ? "tesk" : $"tesk-{Environment.ProcessId}";
+            var path = Path.Combine(folder, own + ".log");
+            var previous = Path.Combine(folder, own + ".previous.log");
+            if (claim != null && File.Exists(path))
+                File.Move(path, previous, overwrite: true);
+            return new DesktopLogSink(Create(path), path, previous, claim, maxFileBytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
+            claim?.Dispose();
             Console.Error.WriteLine($"[warn] No log file in '{folder}': {ex.Message}");
-            return new DesktopLogSink(null, null, maxFileBytes);
+            return new DesktopLogSink(null, null, null, null, maxFileBytes);
         }
     }
 
-    /// <summary>Moves the current log aside as the previous one and opens an empty one.</summary>
-    static StreamWriter StartFile(string folder)
+    /// <summary>The folder's log lock, held while this game runs; null when another game holds it.</summary>
+    static FileStream? Claim(string folder)
     {
-        var path = Path.Combine(folder, FileName);
-        if (File.Exists(path))
-            File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
-        return new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), Utf8NoBom) { AutoFlush = true };
+        try
+        {
+            // FileShare.None is an exclusive advisory lock on Linux: a second process cannot take it.
+            return new FileStream(Path.Combine(folder, "tesk.log.lock"), FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
+        }
+        catch (IOException)
+        {
+            return null;
+        }
     }
 
-    /// <summary>The folder for the log: $XDG_DATA_HOME/tesk, else ~/.local/share/tesk.</summary>
-    public static string DefaultFolder()
-    {
-        var dataHome = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (string.IsNullOrWhiteSpace(dataHome) || !Path.IsPathRooted(dataHome))
-            dataHome = Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(dataHome, "tesk");
-    }
+    static StreamWriter Create(string path)
+        => new(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read), Utf8NoBom) { AutoFlush = true };
 
     public void Write(LogLevel level, string message)
     {
         message ??= string.Empty;
-        var tag = level switch { LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
+        var tag = level switch { LogLevel.Debug => "debug", LogLevel.Warning => "warn", LogLevel.Error => "error", _ => "info" };
         // Invariant: a player's culture may count years in another calendar, which makes logs hard to compare.
         var stamp = DateTime.Now.ToString("yyyy-MM-dd HH:mm:ss.fff", CultureInfo.InvariantCulture);
         WriteLine($"{stamp} [{tag}] {Cut(message)}", stamp);
@@ -106,16 +116,8 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
             {
                 var bytes = Utf8NoBom.GetByteCount(line) + Environment.NewLine.Length;
                 if (fileBytes > 0 && fileBytes + bytes > maxFileBytes)
-                {
-                    file.Dispose();
-                    file = null;
-                    file = StartFile(folder!);
-                    fileBytes = 0;
-                    var head = $"{stamp} [info] The log passed {maxFileBytes} bytes; what came before is in {PreviousFileName}.";
-                    file.WriteLine(head);
-                    fileBytes += Utf8NoBom.GetByteCount(head) + Environment.NewLine.Length;
-                }
-                file.WriteLine(line);
+                    StartAfresh(stamp);
+                file!.WriteLine(line);
                 fileBytes += bytes;
             }
             catch (Exception ex) when (ex is IOException or ObjectDisposedException or UnauthorizedAccessException)
@@ -124,8 +126,27 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
         }
     }
 
+    /// <summary>The full file becomes the previous log; the new one says where the earlier lines went.</summary>
+    void StartAfresh(string stamp)
+    {
+        file!.Dispose();
+        file = null;
+        try
+        {
+            File.Move(FilePath!, previousPath!, overwrite: true);
+        }
+        catch (IOException)
+        {
+            // The earlier lines cannot be kept; the bound still holds, since the new file replaces them.
+        }
+        file = Create(FilePath!);
+        var head = $"{stamp} [info] The log reached {maxFileBytes} bytes; the lines before are in {Path.GetFileName(previousPath)}.";
+        file.WriteLine(head);
+        fileBytes = Utf8NoBom.GetByteCount(head) + Environment.NewLine.Length;
+    }
+
     /// <summary>The start of <paramref name="message"/> when it is longer than <see cref="MaxLineLength"/>, with its full length.</summary>
-    internal static string Cut(string message)
+    static string Cut(string message)
     {
         if (message.Length <= MaxLineLength)
             return message;
@@ -143,5 +164,6 @@ public sealed class DesktopLogSink : ILogSink, IDisposable
             file?.Dispose();
             file = null;
         }
+        claim?.Dispose();
     }
 }

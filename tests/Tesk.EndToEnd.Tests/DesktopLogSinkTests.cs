@@ -48,6 +48,25 @@ public sealed class DesktopLogSinkTests : IDisposable
     }
 
     [Fact]
+    public void A_second_game_on_the_same_folder_bounds_its_own_log_and_leaves_the_first_ones_alone()
+    {
+        const long limit = 16 * 1024;
+        using var first = DesktopLogSink.Open(folder, limit);
+        first.Write(LogLevel.Info, "first game");
+        using (var second = DesktopLogSink.Open(folder, limit))
+        {
+            for (var i = 0; i < 500; i++)
+                second.Write(LogLevel.Info, "second game " + i + " " + new string('z', 100));
+        }
+
+        var own = Path.Combine(folder, $"tesk-{Environment.ProcessId}");
+        Assert.InRange(new FileInfo(own + ".log").Length, 1, limit);
+        Assert.InRange(new FileInfo(own + ".previous.log").Length, 1, limit);
+        Assert.False(File.Exists(Previous), "the second game moved the first one's log aside");
+        Assert.DoesNotContain("second game", File.ReadAllText(Current), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_huge_message_is_cut_to_its_start_with_its_length()
     {
         var huge = "reply " + new string('y', 5 * 1024 * 1024);

@@ -1,3 +1,4 @@
+using Game.Log;
 using Tesk.Authentication;
 using Tesk.Challenge;
 using Tesk.Controller;
@@ -10,7 +11,7 @@ namespace Tesk.Game.Tests.Core;
 /// <summary>
 /// Every call of the game, answered through the fault proxy with a 200 envelope whose data lacks every member
 /// the game expects: a call that reads its reply fails and leaves the player's state as it was, never a
-/// half-filled success. (The sign-in, which replaces the session it is tried from, has its own fault tests on the
+/// half-filled success; a call that only looks at the status goes on as it did. (The sign-in, which replaces the session it is tried from, has its own fault tests on the
 /// sign-in screen.)
 /// </summary>
 [Collection("Serial")]
@@ -115,6 +116,48 @@ public sealed class WrongShapeReplyTests : IClassFixture<StartRoadBackend>
         Assert.True(proxy.Seen.Count > seen, "the call sent nothing");
         Assert.Equal(before, Snapshot());
         Assert.NotNull(CurrentUser.User);
+        Assert.Equal(Routes.Home, rig.CurrentRoute);
+    }
+
+    /// <summary>Calls that look only at the status, each with the path it sends to; a wrong-shaped 200 is their success.</summary>
+    static readonly Dictionary<string, (string Path, Func<StartRoadRig, Task<ApiResponse?>> Call)> StatusCalls = new()
+    {
+        ["session ping"] = ("/log/session/", async _ =>
+        {
+            ApiResponse? got = null;
+            await LogApi.LogSessionStart(ApiClient.AuthState.GetSessionId(), r => got = r);
+            return got;
+        }),
+        ["avatar"] = ("/game/", async _ => await CurrentUser.User!.UpdateAvatar(CurrentUser.User.PersonalData.avatarData + 1)),
+        ["rules viewed"] = ("/game/", async _ => await CurrentUser.User!.NotifyRulesViewed()),
+        ["tutorial"] = ("/game/", async _ => await CurrentUser.User!.CompleteTutorialAsync()),
+        ["game request"] = ("/game/", async _ => await GameApi.SendGameRequest(ApiClient.AuthState.UserIdentification, "someone")),
+        ["request answer"] = ("/game/", async _ => await GameApi.RespondToRequest("g1", "direct", 1)),
+        ["result collect"] = ("/game/", async _ => await GameApi.CollectGameResult("g1", GameData.HouseGameType)),
+        ["result acknowledge"] = ("/game/", async _ => await GameApi.AcknowledgeGameResult("g1", GameData.HouseGameType)),
+        ["recovery code"] = ("/auth/", async _ => await PasswordRecoveryService.RequestRecoveryCode(StartRoadBackend.AnaEmail)),
+    };
+
+    public static TheoryData<string> StatusCallNames => new(StatusCalls.Keys);
+
+    [Theory]
+    [MemberData(nameof(StatusCallNames))]
+    public void A_call_that_reads_only_the_status_takes_a_wrong_shaped_200_as_its_success_and_the_reads_after_it_change_nothing(string call)
+    {
+        using var proxy = new FaultProxy(backend.Backend.BaseUrl);
+        using var rig = SignedIn(proxy);
+        var before = Snapshot();
+        var seen = proxy.Seen.Count;
+        proxy.Spoil(Fault.WrongShape);
+        var (path, send) = StatusCalls[call];
+
+        var reply = Await(rig, send(rig));
+
+        Assert.NotNull(reply);
+        Assert.False(reply!.IsError(), call + " failed on a 200: " + reply);
+        Assert.Contains(proxy.Seen.Skip(seen), p => p.StartsWith(path, StringComparison.Ordinal));
+        // Calls that refresh the request lists or the points afterwards read wrong-shaped replies there too.
+        Assert.Equal(before, Snapshot());
         Assert.Equal(Routes.Home, rig.CurrentRoute);
     }
 

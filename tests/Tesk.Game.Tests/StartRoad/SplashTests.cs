@@ -1,3 +1,4 @@
+using Tesk.Controller;
 using Tesk.Game.Tests.Core;
 using Tesk.Localization;
 using Tesk.Navigation;
@@ -144,6 +145,30 @@ public sealed class SplashTests : IClassFixture<StartRoadBackend>
         Assert.True(rig.Host.RunUntil(() => SignInCaption(rig) == "Sign in now", 20f), "the newer texts never showed");
         Assert.True(rig.Host.RunUntil(() => Preferences.Current.GetInt(LanguageService.LocaleVersionKeyPrefix + "en-US", -1) == shipped + 1, 5f));
         Assert.Equal(Routes.SignIn, rig.CurrentRoute);
+    }
+
+    [Fact]
+    public void With_every_reply_later_than_the_client_waits_the_splash_still_reaches_sign_in_within_its_sequence_and_the_wait_limit()
+    {
+        using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
+        var timeline = new SplashTimeline();
+        timeline.Watch(rig);
+        // The backend's delay switch, past the client's time-out (both shortened to keep the test quick).
+        ApiClient.RequestTimeout = TimeSpan.FromMilliseconds(150);
+        backend.Backend.Options.AddedLatency = TimeSpan.FromSeconds(1);
+        try
+        {
+            Assert.True(rig.Host.RunUntil(() => rig.CurrentRoute == Routes.Splash, 10f));
+            rig.RunUntilShown(Routes.SignIn, 20f);
+        }
+        finally
+        {
+            backend.Backend.Options.AddedLatency = TimeSpan.Zero;
+        }
+
+        var left = timeline.Events.GetValueOrDefault("Loading.Out", timeline["Second.Out"]);
+        Assert.InRange(left - timeline["Screen.In"], 5.1 - 0.02, 5.1 + SplashScreen.LocaleWaitLimit + 0.05);
+        Assert.Equal("Sign in", SignInCaption(rig));
     }
 
     public static TheoryData<Fault> Faults =>
