@@ -100,10 +100,10 @@ public static class AccountFormKit
     }
 
     /// <summary>The white card: a column of rows, as tall as what it holds.</summary>
-    public static SceneObject Card(SceneObject parent, string name)
+    public static SceneObject Card(SceneObject parent, string name, float spacing = 26f)
     {
         var card = UiKit.Panel(parent, name, new Vector2(CardWidth, 400), shadow: false);
-        UiKit.Column(card, 26f, new Padding(40, 48, 40, 44));
+        UiKit.Column(card, spacing, new Padding(40, 48, 40, 44));
         // As wide as the sign-in card whatever its texts; long ones wrap inside it.
         card.AddComponent<LayoutElement>().PreferredWidth = CardWidth;
         return card;

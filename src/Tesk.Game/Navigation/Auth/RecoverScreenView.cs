@@ -42,7 +42,8 @@ public static class RecoverScreenView
         safe.AddComponent<SafeAreaPanel>();
 
         var content = AccountFormKit.ScrollArea(safe);
-        var card = AccountFormKit.Card(content, CardName);
+        // The longest card of the three: a little closer together, so its link shows below it.
+        var card = AccountFormKit.Card(content, CardName, 20f);
 
         var emblem = new SceneObject(EmblemName, card);
         emblem.Transform.Center(112, 112);
