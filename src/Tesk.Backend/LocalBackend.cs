@@ -59,9 +59,10 @@ public static class LocalBackend
 
             var app = Build(options, backend, loggerFactory, ownsConsole);
             await app.StartAsync(cancellationToken);
-            var address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
-                .Addresses.First();
-            var port = new Uri(address).Port;
+            var port = options.ListenSocket?.LocalEndPoint is IPEndPoint bound
+                ? bound.Port
+                : new Uri(app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!
+                    .Addresses.First()).Port;
             var baseUrl = $"http://127.0.0.1:{port}";
             logger.LogInformation("Backend listening on {BaseUrl} with data in {Folder}", baseUrl, dataFolder);
             return new LocalBackendHandle(app, baseUrl, backend, dataFolder, deleteDataFolder, loggerFactory);
@@ -95,7 +96,14 @@ public static class LocalBackend
         }
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
-            kestrel.Listen(IPAddress.Loopback, options.Port, ServerRejections.Envelope);
+            if (options.ListenSocket is { } socket)
+            {
+                kestrel.ListenHandle((ulong)socket.Handle, ServerRejections.Envelope);
+            }
+            else
+            {
+                kestrel.Listen(IPAddress.Loopback, options.Port, ServerRejections.Envelope);
+            }
             kestrel.AddServerHeader = false;
             // Our own reader answers oversized bodies with 400; this is only a backstop.
             kestrel.Limits.MaxRequestBodySize = options.MaxBodyBytes * 2L;
@@ -124,6 +132,11 @@ public static class LocalBackend
 
     static void Check(LocalBackendOptions options)
     {
+        // Served only on loopback, whoever opened the socket.
+        if (options.ListenSocket is { } socket && (socket.LocalEndPoint is not IPEndPoint bound || !IPAddress.IsLoopback(bound.Address)))
+        {
+            throw new ArgumentException("The listening socket must be bound to a loopback address.", nameof(options));
+        }
         if (options.Port is < 0 or > 65535)
         {
             throw new ArgumentOutOfRangeException(nameof(options), "Port must be 0 to 65535.");

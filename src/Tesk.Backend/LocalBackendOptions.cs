@@ -24,6 +24,13 @@ public sealed class LocalBackendOptions
     /// <summary>Loopback port; 0 picks a free one.</summary>
     public int Port { get; set; } = 5180;
 
+    /// <summary>
+    /// A socket already bound to a loopback port and listening, served instead of <see cref="Port"/>. Clients
+    /// may connect to it before the backend has started: their connections wait in its queue. It stays the
+    /// caller's, to be closed after the backend has stopped.
+    /// </summary>
+    public System.Net.Sockets.Socket? ListenSocket { get; set; }
+
     /// <summary>Folder of the database; null means a temporary folder that is deleted on dispose.</summary>
     public string? DataFolder { get; set; }
 

@@ -18,10 +18,15 @@ namespace Tesk.Desktop;
 /// Ours is recognised by a harmless request: the locale version of <see cref="ProbeLanguage"/> on the game
 /// service, which our backend answers with its reply envelope (Name "OK" and a whole number as Data).
 /// </para>
+/// <para>
+/// Our own backend takes the port at once and starts on the thread pool, so the window does not wait for it:
+/// a request the game sends before the backend is up waits in the port's queue instead of failing.
+/// </para>
 /// </summary>
 public static class LocalBackendLauncher
 {
     public const string DataFolderName = "backend";
+    public const string OutboxFolderName = "outbox";
 
     /// <summary>The language whose locale version the probe asks for; every backend of ours ships it.</summary>
     public const string ProbeLanguage = "en-US";
@@ -50,10 +55,10 @@ public static class LocalBackendLauncher
     }
 
     /// <summary>
-    /// The running backend, or null when none was started: another stage, or a backend of ours already listens
+    /// The backend being started, or null when none is: another stage, or a backend of ours already listens
     /// on the port. Throws <see cref="PortTakenException"/> when something else holds the port.
     /// </summary>
-    public static LocalBackendHandle? Start(APIConfig config, string dataRoot)
+    public static StartingBackend? Start(APIConfig config, string dataRoot)
     {
         ArgumentException.ThrowIfNullOrEmpty(dataRoot);
         if (LoopbackPort(config) is not { } port)
@@ -64,8 +69,8 @@ public static class LocalBackendLauncher
         var detail = "it does not answer";
         while (true)
         {
-            if (IsPortFree(port) && TryStartOwn(port, dataRoot) is { } started)
-                return started;
+            if (TryListen(port) is { } socket)
+                return StartOwn(socket, port, dataRoot);
             switch (Probe(config.GetUrl(ApiKind.Game), out detail))
             {
                 case ProbeResult.Ours:
@@ -82,36 +87,55 @@ public static class LocalBackendLauncher
         }
     }
 
-    /// <summary>Our own backend on the port, or null when another one took the port first.</summary>
-    static LocalBackendHandle? TryStartOwn(int port, string dataRoot)
+    /// <summary>Our own backend on the port <paramref name="socket"/> already listens on, started on the thread pool.</summary>
+    static StartingBackend StartOwn(Socket socket, int port, string dataRoot)
     {
         var folder = Path.Combine(dataRoot, DataFolderName);
         var bridge = new BackendLogBridge();
         var options = new LocalBackendOptions
         {
             Port = port,
+            ListenSocket = socket,
             DataFolder = folder,
-            OutboxFolder = Path.Combine(folder, "outbox"),
+            OutboxFolder = Path.Combine(folder, OutboxFolderName),
             LoadDemoPlayersFromSettings = true,
             ConfigureLogging = logging => logging.AddProvider(bridge),
         };
+        var started = Task.Run(async () =>
+        {
+            try
+            {
+                var backend = await LocalBackend.StartAsync(options).ConfigureAwait(false);
+                bridge.Release(startFailed: false);
+                return backend;
+            }
+            catch (Exception ex)
+            {
+                // The port is ours, so this is a real failure. Closing the port turns the requests waiting in
+                // its queue into connection errors.
+                bridge.Release(startFailed: false);
+                PlatformLog.Exception(ex, "The local backend did not start");
+                socket.Dispose();
+                return null;
+            }
+        });
+        return new StartingBackend(started, socket, port, folder);
+    }
+
+    /// <summary>A socket listening on the loopback port, or null when the port is taken.</summary>
+    static Socket? TryListen(int port)
+    {
+        var socket = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         try
         {
-            // Off the main thread: the engine's context is not pumped while we wait here.
-            var backend = Task.Run(() => LocalBackend.StartAsync(options)).GetAwaiter().GetResult();
-            bridge.Release(startFailed: false);
-            return backend;
+            socket.Bind(new IPEndPoint(IPAddress.Loopback, port));
+            socket.Listen(512);
+            return socket;
         }
-        catch (IOException)
+        catch (SocketException)
         {
-            // Taken between the check and the start.
-            bridge.Release(startFailed: true);
+            socket.Dispose();
             return null;
-        }
-        catch
-        {
-            bridge.Release(startFailed: false);
-            throw;
         }
     }
 
@@ -187,7 +211,7 @@ public static class LocalBackendLauncher
         return port;
     }
 
-    /// <summary>Whether nothing listens on the loopback port now (asked before starting, so a taken port is no error).</summary>
+    /// <summary>Whether nothing listens on the loopback port now.</summary>
     public static bool IsPortFree(int port)
     {
         try
@@ -203,17 +227,26 @@ public static class LocalBackendLauncher
         }
     }
 
-    public static void Stop(LocalBackendHandle? backend)
+    /// <summary>Waits for the start to end and stops the backend; then the port is free.</summary>
+    public static void Stop(StartingBackend? backend)
     {
         if (backend == null)
             return;
         try
         {
-            Task.Run(() => backend.DisposeAsync().AsTask()).GetAwaiter().GetResult();
+            Task.Run(async () =>
+            {
+                if (await backend.Started.ConfigureAwait(false) is { } running)
+                    await running.DisposeAsync().ConfigureAwait(false);
+            }).GetAwaiter().GetResult();
         }
         catch (Exception ex)
         {
             PlatformLog.Exception(ex, "Stopping the local backend failed");
+        }
+        finally
+        {
+            backend.Socket.Dispose();
         }
     }
 }

@@ -7,6 +7,7 @@ using Tesk.Navigation.Auth;
 using Tesk.Platform;
 using Tesk.Platform.Raylib;
 using Tesk.Platform.Storage;
+using Tesk.UI;
 
 namespace Tesk.Desktop;
 
@@ -109,6 +110,8 @@ public static class Program
         var readyDeadline = host.Clock.Seconds + 3.0;
         host.FramePresented += frame =>
         {
+            if (frame == 1)
+                ScreenTrace.FirstFrame();
             if (ready || frame < 2)
                 return;
             if (host.Engine.Tweens.ActiveCount > 0 && host.Clock.Seconds < readyDeadline)
@@ -126,13 +129,19 @@ public static class Program
     /// <summary>The game: the secure store, the local backend when the stage is on loopback, the start scene and the router's diagnostics.</summary>
     static int PlayGame(RaylibHost host, DesktopOptions options)
     {
-        SecureStore.Current = SecretServiceStore.Connect();
+        // The game's background is up before anything else is set up. Reaching the keyring and starting the
+        // backend run on the thread pool meanwhile; the first uses of either wait for them.
+        host.Engine.DrawList.ClearColor = Palette.Background;
+        host.ShowBackground(Palette.Background);
+        ScreenTrace.FirstFrame();
+        using var secrets = new DeferredSecureStore(() => SecretServiceStore.Connect());
+        SecureStore.Current = secrets;
         SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
         if (options.BackendPort is { } backendPort)
             ApiClient.Config = LocalBackendLauncher.WithLoopbackPort(ApiClient.Config, backendPort);
         var backend = LocalBackendLauncher.Start(ApiClient.Config, DataFiles.Root);
         // Nothing is e-mailed by the local backend: the recovery screen tells where its mails are.
-        RecoverScreen.LocalMailFolder = backend?.Options.OutboxFolder;
+        RecoverScreen.LocalMailFolder = backend?.OutboxFolder;
         try
         {
             GameApp.Start(host.Engine);

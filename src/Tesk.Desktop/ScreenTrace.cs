@@ -7,7 +7,7 @@ namespace Tesk.Desktop;
 /// <summary>
 /// With TESK_TRACE_SCREENS=1 the program reports on stdout each screen the router shows ("screen: NAME")
 /// and when it has come to rest ("settled: NAME", then the arithmetic questions it shows), so tests driving
-/// the real window can follow the game's road and click once a screen stands still, without reading pixels. It also tells when the first frame
+/// the real window can follow the game's road and click once a screen stands still, without reading pixels. It also tells when the first picture
 /// is on screen ("first frame"), which start-up measurements time.
 /// </summary>
 public static class ScreenTrace
@@ -17,6 +17,8 @@ public static class ScreenTrace
     public const string SettledPrefix = "settled: ";
     public const string QuestionPrefix = "question: ";
     public const string FirstFrameLine = "first frame";
+
+    static int firstFrameTold;
 
     public static bool Enabled { get; } = Environment.GetEnvironmentVariable(VariableName) == "1";
 
@@ -34,9 +36,10 @@ public static class ScreenTrace
         };
     }
 
+    /// <summary>Tells that the first picture is up; only the first call of a run tells it.</summary>
     public static void FirstFrame()
     {
-        if (Enabled)
+        if (Enabled && Interlocked.Exchange(ref firstFrameTold, 1) == 0)
             Emit(FirstFrameLine);
     }
 

@@ -84,6 +84,18 @@ public sealed class RaylibHost : IHostServices, IDisposable
 
     public Engine Engine { get; }
 
+    /// <summary>
+    /// Fills the window with one colour and shows it at once, outside the engine's frames (none is counted),
+    /// so the window shows the game's background rather than black while the game is still being set up.
+    /// </summary>
+    public void ShowBackground(Tesk.Platform.Rendering.Color color)
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        Rl.BeginDrawing();
+        Rl.ClearBackground(ShapeMath.ToRaylib(color));
+        Rl.EndDrawing();
+    }
+
     /// <summary>Frames run so far; raylib's own FPS counter is only right when read every frame.</summary>
     public long FrameCount { get; private set; }
 

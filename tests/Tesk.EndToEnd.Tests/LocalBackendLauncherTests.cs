@@ -103,11 +103,51 @@ public sealed class LocalBackendLauncherTests
             Assert.NotNull(backend);
             Assert.Equal(port, backend!.Port);
             Assert.Equal(Path.Combine(data, LocalBackendLauncher.DataFolderName), backend.DataFolder);
+            // Asked while the backend is still starting: the request waits for it instead of being refused.
+            using var http = new HttpClient();
+            var early = http.GetAsync($"http://127.0.0.1:{port}/game/locales/en-US/version");
+            var running = await backend.Started;
+            Assert.NotNull(running);
+            Assert.Equal(port, running!.Port);
+            Assert.Equal(HttpStatusCode.OK, (await early).StatusCode);
             // The backend's own lines reach the game's log, among them the demo players of its settings file.
             Assert.Contains(log.Lines, l => l.Message == "backend: Demo player ana@example.com created");
-            using var http = new HttpClient();
-            var reply = await http.GetAsync($"{backend.BaseUrl}/game/locales/en-US/version");
+            var reply = await http.GetAsync($"{running.BaseUrl}/game/locales/en-US/version");
             Assert.Equal(HttpStatusCode.OK, reply.StatusCode);
+            LocalBackendLauncher.Stop(backend);
+            Assert.True(LocalBackendLauncher.IsPortFree(port));
+        }
+        finally
+        {
+            PlatformLog.Sink = previous;
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task A_backend_that_fails_to_start_frees_its_port_and_waiting_requests_fail()
+    {
+        int port;
+        using (var probe = new TcpListener(IPAddress.Loopback, 0))
+        {
+            probe.Start();
+            port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        }
+        var data = Directory.CreateTempSubdirectory("tesk-e2e-launcher-").FullName;
+        // A file where the backend's data folder must go: its start fails.
+        File.WriteAllText(Path.Combine(data, LocalBackendLauncher.DataFolderName), "");
+        var log = new MemoryLogSink();
+        var previous = PlatformLog.Sink;
+        PlatformLog.Sink = log;
+        try
+        {
+            var backend = LocalBackendLauncher.Start(APIConfig.ForLocalBackend($"http://127.0.0.1:{port}"), data);
+            Assert.NotNull(backend);
+            using var http = new HttpClient { Timeout = TimeSpan.FromSeconds(20) };
+            var early = http.GetAsync($"http://127.0.0.1:{port}/game/locales/en-US/version");
+            Assert.Null(await backend!.Started);
+            await Assert.ThrowsAsync<HttpRequestException>(() => early);
+            Assert.Contains(log.Lines, l => l.Level == LogLevel.Error && l.Message.Contains("did not start"));
             LocalBackendLauncher.Stop(backend);
             Assert.True(LocalBackendLauncher.IsPortFree(port));
         }
