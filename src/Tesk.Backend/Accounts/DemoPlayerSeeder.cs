@@ -14,6 +14,11 @@ static class DemoPlayerSeeder
                 continue;
             }
             var userId = UserIds.Normalize(player.Email);
+            // Hashing is most of the start's work; an account that exists keeps its own hash anyway.
+            if (backend.Database.Read(c => AccountStore.Find(c, userId)) is not null)
+            {
+                continue;
+            }
             // The client sends the digest of the typed password, so that digest is what gets hashed.
             var user = AccountFactory.NewUser(backend.Options, backend.Now, userId, name, null,
                 Math.Clamp(player.Avatar, 0, UserRecord.MaxAvatarIndex),
