@@ -91,35 +91,37 @@ public static class LocalBackendLauncher
     static StartingBackend StartOwn(Socket socket, int port, string dataRoot)
     {
         var folder = Path.Combine(dataRoot, DataFolderName);
-        var bridge = new BackendLogBridge();
-        var options = new LocalBackendOptions
-        {
-            Port = port,
-            ListenSocket = socket,
-            DataFolder = folder,
-            OutboxFolder = Path.Combine(folder, OutboxFolderName),
-            LoadDemoPlayersFromSettings = true,
-            ConfigureLogging = logging => logging.AddProvider(bridge),
-        };
-        var started = Task.Run(async () =>
-        {
-            try
-            {
-                var backend = await LocalBackend.StartAsync(options).ConfigureAwait(false);
-                bridge.Release(startFailed: false);
-                return backend;
-            }
-            catch (Exception ex)
-            {
-                // The port is ours, so this is a real failure. Closing the port turns the requests waiting in
-                // its queue into connection errors.
-                bridge.Release(startFailed: false);
-                PlatformLog.Exception(ex, "The local backend did not start");
-                socket.Dispose();
-                return null;
-            }
-        });
+        // Even the backend's options load libraries; all of it happens off the main thread.
+        var started = Task.Run(() => StartInBackground(socket, port, folder));
         return new StartingBackend(started, socket, port, folder);
+    }
+
+    static async Task<LocalBackendHandle?> StartInBackground(Socket socket, int port, string folder)
+    {
+        var bridge = new BackendLogBridge();
+        try
+        {
+            var backend = await LocalBackend.StartAsync(new LocalBackendOptions
+            {
+                Port = port,
+                ListenSocket = socket,
+                DataFolder = folder,
+                OutboxFolder = Path.Combine(folder, OutboxFolderName),
+                LoadDemoPlayersFromSettings = true,
+                ConfigureLogging = logging => logging.AddProvider(bridge),
+            }).ConfigureAwait(false);
+            bridge.Release(startFailed: false);
+            return backend;
+        }
+        catch (Exception ex)
+        {
+            // The port is ours, so this is a real failure. Closing the port turns the requests waiting in its
+            // queue into connection errors.
+            bridge.Release(startFailed: false);
+            PlatformLog.Exception(ex, "The local backend did not start");
+            socket.Dispose();
+            return null;
+        }
     }
 
     /// <summary>A socket listening on the loopback port, or null when the port is taken.</summary>

@@ -54,6 +54,9 @@ public sealed class RaylibHost : IHostServices, IDisposable
         using var display = DisplayCheck.HoldWindowDisplay(out var problem)
             ?? throw new NoDisplayException(problem!);
 
+        // The font file is looked up (through fontconfig) while the window opens; the host waits for it after.
+        if (Font.Default == null)
+            ThreadPool.QueueUserWorkItem(_ => _ = FontLocator.DefaultFont);
         RaylibLog.Install(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
         // The display can still fail the window (no GLX, the server gone); raylib would then crash in InitWindow.
