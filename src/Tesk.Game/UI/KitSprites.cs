@@ -80,8 +80,15 @@ public static class KitSprites
         var violet = Palette.GlowViolet;
         var cyan = Palette.GlowCyan;
         var sparkles = Sparkles(w, h);
+        var nearRow = new List<(float X, float Y, float R, float A)>();
         for (var y = 0; y < h; y++)
         {
+            // Only the few sparkles within reach of this row can touch its pixels (a pixel farther than a
+            // sparkle's radius is left as it is), so the rest are not tested at every pixel.
+            nearRow.Clear();
+            foreach (var sparkle in sparkles)
+                if (MathF.Abs(y - sparkle.Y) < sparkle.R + 1f)
+                    nearRow.Add(sparkle);
             var v = y / (float)(h - 1);
             var row = Color.Lerp(top, bottom, v * v * (3f - 2f * v));
             for (var x = 0; x < w; x++)
@@ -90,7 +97,7 @@ public static class KitSprites
                 c = Glow(c, violet, x, y, w * 0.12f, h * 0.10f, w * 0.75f, 0.42f);
                 c = Glow(c, cyan, x, y, w * 0.95f, h * 0.72f, w * 0.70f, 0.22f);
                 c = Glow(c, violet, x, y, w * 0.20f, h * 0.98f, w * 0.55f, 0.18f);
-                foreach (var (sx, sy, sr, sa) in sparkles)
+                foreach (var (sx, sy, sr, sa) in nearRow)
                 {
                     var dd = MathF.Sqrt((x - sx) * (x - sx) + (y - sy) * (y - sy));
                     if (dd < sr)
