@@ -72,6 +72,7 @@ sealed class FontAtlas
             info = Raylib_cs.Raylib.LoadFontData(data, fileData.Length, pixelSize, cps, codepoints.Length, FontType.Default);
         if (info == null)
             return null;
+        byte* pixels = null;
         try
         {
             var sizes = new (int Width, int Height)[codepoints.Length];
@@ -80,9 +81,12 @@ sealed class FontAtlas
             if (AtlasPacking.Pack(sizes, Padding, MaxTextureSide) is not { } packing)
                 return null;
 
-            // White ink with the glyph's coverage as alpha, as raylib's own font atlases are.
-            var pixels = new byte[packing.Width * packing.Height * 2];
-            for (var p = 0; p < pixels.Length; p += 2)
+            // White ink with the glyph's coverage as alpha, as raylib's own font atlases are. The pixels live
+            // outside the managed heap and are freed as soon as the texture has them: atlases are megabytes,
+            // and as garbage on the large-object heap they would stay resident until a full collection.
+            var length = packing.Width * packing.Height * 2;
+            pixels = (byte*)System.Runtime.InteropServices.NativeMemory.AllocZeroed((nuint)length);
+            for (var p = 0; p < length; p += 2)
                 pixels[p] = 255;
             var glyphs = new GlyphBox[codepoints.Length];
             for (var i = 0; i < codepoints.Length; i++)
@@ -105,19 +109,14 @@ sealed class FontAtlas
                     w > 0 && h > 0);
             }
 
-            Texture2D texture;
-            fixed (byte* p = pixels)
+            var texture = Raylib_cs.Raylib.LoadTextureFromImage(new Image
             {
-                var image = new Image
-                {
-                    Data = p,
-                    Width = packing.Width,
-                    Height = packing.Height,
-                    Mipmaps = 1,
-                    Format = PixelFormat.UncompressedGrayAlpha,
-                };
-                texture = Raylib_cs.Raylib.LoadTextureFromImage(image);
-            }
+                Data = pixels,
+                Width = packing.Width,
+                Height = packing.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedGrayAlpha,
+            });
             if (texture.Id == 0)
                 return null;
             Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
@@ -125,7 +124,9 @@ sealed class FontAtlas
         }
         finally
         {
+            System.Runtime.InteropServices.NativeMemory.Free(pixels);
             Raylib_cs.Raylib.UnloadFontData(info, codepoints.Length);
+            NativeHeap.GiveBackFreedMemory();
         }
     }
 
