@@ -21,6 +21,8 @@ public class ApiResponse
         : this(name, message, null, 0)
         => fixedFailure = failure;
 
+    const long TooManyRequestsStatus = 429;
+
     readonly ApiFailure? fixedFailure;
 
     /// <summary>Short outcome or error name from the backend.</summary>
@@ -49,6 +51,9 @@ public class ApiResponse
                 return ApiFailure.None;
             if (fixedFailure is { } kind)
                 return kind;
+            // A 429 says the server is busy, not that what was sent is wrong: like a server failure, it may pass.
+            if (StatusCode == TooManyRequestsStatus)
+                return ApiFailure.ServerError;
             if (StatusCode is >= 400 and <= 499)
                 return ApiFailure.Refused;
             // Status 0 without a fixed kind is a caller's own error envelope: nothing came from the backend.

@@ -192,6 +192,7 @@ public sealed class KeepAliveTests : IClassFixture<ShortTokenBackendFixture>, ID
     }
 
     [Theory]
+    [InlineData(429)]
     [InlineData(500)]
     [InlineData(503)]
     public void A_refresh_the_server_fails_keeps_the_session(int status)

@@ -129,10 +129,11 @@ public sealed class ApiClientTests : CoreServicesFixture
     [InlineData(400, ApiFailure.Refused)]
     [InlineData(401, ApiFailure.Refused)]
     [InlineData(409, ApiFailure.Refused)]
+    [InlineData(429, ApiFailure.ServerError)]
     [InlineData(302, ApiFailure.ServerError)]
     [InlineData(500, ApiFailure.ServerError)]
     [InlineData(503, ApiFailure.ServerError)]
-    public void A_parsed_reply_is_a_refusal_only_for_a_4xx_status(int status, ApiFailure expected)
+    public void A_parsed_reply_is_a_refusal_only_for_a_4xx_status_other_than_too_busy(int status, ApiFailure expected)
     {
         using var server = Serve(status, LoopbackServer.Envelope("Some", "text", null));
         PointAt(server);

@@ -17,6 +17,9 @@ public enum Fault
     Status503,
     Status500,
 
+    /// <summary>429 with a Retry-After, as the backend answers past one of its limits.</summary>
+    Status429,
+
     /// <summary>Passed on after a delay (<see cref="FaultProxy.Latency"/>), or once <see cref="FaultProxy.Gate"/> opens.</summary>
     Latency,
 
@@ -139,6 +142,9 @@ public sealed class FaultProxy : IDisposable
                 case Fault.Status503:
                     reply = (503, "text/html", "<html><body>Service Unavailable</body></html>");
                     break;
+                case Fault.Status429:
+                    reply = (429, "application/json", LoopbackServer.Envelope("TooManyRequests", "Too many requests; try again later.", null));
+                    break;
                 case Fault.Status500:
                     reply = (500, "application/json", LoopbackServer.Envelope("ServerError", "boom", null));
                     break;
@@ -185,6 +191,7 @@ public sealed class FaultProxy : IDisposable
     static string Reason(int status) => status switch
     {
         200 => "OK",
+        429 => "Too Many Requests",
         500 => "Internal Server Error",
         503 => "Service Unavailable",
         504 => "Gateway Timeout",

@@ -74,6 +74,8 @@ public sealed class SignInFaultTests : IClassFixture<StartRoadBackend>
         // Not retried: at once.
         { Fault.Status503, 0, 1 },
         { Fault.Status500, 0, 1 },
+        // A server too busy for the sign-in says nothing about the credentials.
+        { Fault.Status429, 0, 1 },
         { Fault.EmptyOk, 0, 1 },
         { Fault.Html, 0, 1 },
         { Fault.Truncated, 0, 1 },
