@@ -8,7 +8,8 @@ namespace Tesk.Navigation;
 /// Mirrors its object's place left to right while the right-to-left language is in use: the layout built
 /// for left-to-right languages is the one remembered on creation, and every language change re-derives
 /// the place from it. With <see cref="Flip"/> the object also turns half round, for arrows that point along
-/// the reading direction (they are symmetric top to bottom, so the turn reads as a mirror).
+/// the reading direction (they are symmetric top to bottom, so the turn reads as a mirror). The turn is
+/// about the object's pivot, so such an arrow needs a pivot in its middle to stay in its place.
 /// </summary>
 public sealed class MirrorIfRtl : Component
 {

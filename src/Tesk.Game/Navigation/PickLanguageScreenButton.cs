@@ -23,6 +23,17 @@ public sealed class PickLanguageScreenButton : Component, IListItem<LanguageOpti
 
     public Image? CodeBadge { get; set; }
 
+    /// <summary>Optional decoration: shown on the row of the language in use, in place of <see cref="Chevron"/>.</summary>
+    public SceneObject? CurrentMark { get; set; }
+
+    public SceneObject? Chevron { get; set; }
+
+    /// <summary>Optional: the row's face, outlined on the row of the language in use.</summary>
+    public Image? Face { get; set; }
+
+    /// <summary>Whether the row stands for the language the game speaks now.</summary>
+    public bool IsCurrent { get; private set; }
+
     public void BindReferences()
     {
         Button ??= GetComponent<Button>();
@@ -73,10 +84,24 @@ public sealed class PickLanguageScreenButton : Component, IListItem<LanguageOpti
         // Rows keep their place under the list, so each language keeps its colour.
         if (CodeBadge != null)
             CodeBadge.Color = UI.Palette.ThemeColor(Object.SiblingIndex * 2 % 6);
+        MarkCurrent(string.Equals(data.Culture.Name, LocalizationManager.CurrentLocale, StringComparison.OrdinalIgnoreCase));
         if (Button == null)
             return;
         Button.OnClick.RemoveAllListeners();
         Button.OnClick.AddListener(OnLanguageButtonClicked);
+    }
+
+    void MarkCurrent(bool current)
+    {
+        IsCurrent = current;
+        CurrentMark?.SetActive(current);
+        Chevron?.SetActive(!current);
+        if (Face != null)
+        {
+            Face.CornerRadius = UI.UiKit.ButtonRadius;
+            Face.OutlineColor = UI.Palette.Accent;
+            Face.Outline = current ? 6f : 0f;
+        }
     }
 
     public void OnLanguageButtonClicked() => option.Picker?.PickLanguage(option.Culture.Name);

@@ -24,6 +24,7 @@ public static class PickLanguageScreenView
     public const string RowLabelName = "Name";
     public const string RowCodeName = "Code";
     public const string RowChevronName = "Chevron";
+    public const string RowCurrentName = "Current";
     public const string SpinnerName = "Spinner";
     public const string BrandName = "Brand";
     public const string LoadingTextName = "LoadingText";
@@ -112,10 +113,22 @@ public static class PickLanguageScreenView
         name.MinFontSize = Typography.Small;
 
         var chevron = UiKit.Icon(row, RowChevronName, Icons.BackArrow, 64f, Palette.TextDarkMuted);
-        chevron.Transform.Anchor(1f, 0.5f, new Vector2(64, 64), new Vector2(-56, -KitSprites.ButtonLip / 2f));
-        // The back arrow turned round points forward.
+        chevron.Transform.Anchor(1f, 0.5f, new Vector2(64, 64), new Vector2(-56 - 32, -KitSprites.ButtonLip / 2f));
+        // The back arrow turned round points forward; it turns about its middle so it stays in the card.
+        chevron.Transform.Pivot = new Vector2(0.5f, 0.5f);
         chevron.Transform.Rotation = 180f;
         chevron.Object.AddComponent(new MirrorIfRtl { Flip = true });
+
+        // The language in use: a check in the accent colour where the others have the chevron.
+        var current = new SceneObject(RowCurrentName, row);
+        current.Transform.Anchor(1f, 0.5f, new Vector2(84, 84), new Vector2(-46, -KitSprites.ButtonLip / 2f));
+        var currentImage = current.AddComponent<Image>();
+        currentImage.Sprite = KitSprites.Circle;
+        currentImage.Color = Palette.Accent;
+        currentImage.ReceivesPointer = false;
+        current.AddComponent<MirrorIfRtl>();
+        UiKit.Icon(current, UiKit.IconName, Icons.Check, 52f, Palette.TextLight);
+        current.SetActive(false);
 
         var code = new SceneObject(RowCodeName, row);
         code.Transform.Anchor(0f, 0.5f, new Vector2(112, 112), new Vector2(44, -KitSprites.ButtonLip / 2f));
@@ -127,7 +140,14 @@ public static class PickLanguageScreenView
         var codeText = UiKit.Label(code, "Letters", string.Empty, Typography.Small, Palette.TextLight, bold: true, size: new Vector2(112, 112));
         codeText.Wrap = false;
 
-        row.AddComponent(new PickLanguageScreenButton { CodeLabel = codeText, CodeBadge = codeImage });
+        row.AddComponent(new PickLanguageScreenButton
+        {
+            CodeLabel = codeText,
+            CodeBadge = codeImage,
+            CurrentMark = current,
+            Chevron = chevron.Object,
+            Face = face,
+        });
         return row;
     }
 

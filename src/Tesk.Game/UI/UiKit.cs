@@ -49,11 +49,20 @@ public static class UiKit
     public const float IconButtonSize = 128f;
     public const float IndicatorSize = 110f;
 
+    // Pressed is clearly darker: a quarter off, which reads as pushed in on every face colour.
     static readonly ColorBlock ButtonTints = new(
         Color.White,
         new Color(0.94f, 0.94f, 0.94f),
-        new Color(0.82f, 0.82f, 0.82f),
+        new Color(0.74f, 0.74f, 0.74f),
         new Color(0.72f, 0.72f, 0.76f, 0.55f));
+
+    // Glass is a faint white over the background: darkening it would hardly show, so it lights up instead
+    // (its alpha is raised: the tint multiplies the face's own faint alpha).
+    static readonly ColorBlock GlassTints = new(
+        Color.White,
+        new Color(1f, 1f, 1f, 1.5f),
+        new Color(1f, 1f, 1f, 2.6f),
+        new Color(1f, 1f, 1f, 0.55f));
 
     static readonly ColorBlock FieldTints = new(
         Color.White,
@@ -299,7 +308,7 @@ public static class UiKit
         face.Sprite = KitSprites.Circle;
         face.Color = FaceColor(style);
         var button = o.AddComponent<Button>();
-        button.Colors = ButtonTints;
+        button.Colors = Tints(style);
         button.TargetImage = face;
         AddBounce(o);
         Icon(o, IconName, icon, size * 0.5f, TextColor(style));
@@ -316,7 +325,7 @@ public static class UiKit
         face.Sprite = KitSprites.ButtonFace(MathF.Min(ButtonRadius, (size.Y - KitSprites.ButtonLip) / 2f));
         face.Color = FaceColor(style);
         button = o.AddComponent<Button>();
-        button.Colors = ButtonTints;
+        button.Colors = Tints(style);
         button.TargetImage = face;
         AddBounce(o);
         return o;
@@ -352,6 +361,8 @@ public static class UiKit
 
     /// <summary>Goes to the target and back: 0 at both ends, 1 in the middle.</summary>
     public static readonly Func<float, float> PressCurve = static t => MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f));
+
+    static ColorBlock Tints(ButtonStyle style) => style == ButtonStyle.Glass ? GlassTints : ButtonTints;
 
     public static Color FaceColor(ButtonStyle style) => style switch
     {
@@ -410,6 +421,7 @@ public static class UiKit
         input.SelectionColor = Palette.Primary.WithAlpha(0.3f);
         input.Colors = FieldTints;
         input.TargetImage = face;
+        o.AddComponent(new FocusOutline { Input = input, Face = face, Radius = FieldRadius });
         // Right to left, with shaped letters on display, while Arabic is in use.
         o.AddComponent<FixInputFieldTextIfArabic>().InputField = input;
         return Finish(o, parent, input);

@@ -142,6 +142,43 @@ public static class SoundSynth
         return Finish(s);
     }
 
+    /// <summary>Two quick rising bell notes (a fifth apart) for confirming a form, e.g. signing in.</summary>
+    public static byte[] Confirm()
+    {
+        var s = Buffer(0.42f);
+        AddBell(s, 0f, 0.2f, 659.25f, 0.7f);
+        AddBell(s, 0.09f, 0.33f, 987.77f, 0.9f);
+        return Finish(s);
+    }
+
+    /// <summary>Three bright notes climbing fast, for starting something new (creating an account).</summary>
+    public static byte[] Sparkle()
+    {
+        var s = Buffer(0.5f);
+        float[] notes = { 1046.5f, 1318.51f, 1567.98f };
+        for (var i = 0; i < notes.Length; i++)
+            AddBell(s, i * 0.06f, 0.5f - i * 0.06f, notes[i], 0.6f + 0.15f * i);
+        return Finish(s);
+    }
+
+    /// <summary>A soft low note falling a little, for quiet help links (a forgotten password).</summary>
+    public static byte[] SoftDrop()
+    {
+        var s = Buffer(0.26f);
+        AddSweep(s, 0f, 0.26f, 520f, 390f, 1f, attack: 0.006f, decay: 0.09f);
+        AddSweep(s, 0f, 0.26f, 1040f, 780f, 0.2f, attack: 0.006f, decay: 0.05f);
+        return Finish(s);
+    }
+
+    /// <summary>A quick upward glide with a sparkle on top, for turning to another page (choosing a language).</summary>
+    public static byte[] Flip()
+    {
+        var s = Buffer(0.22f);
+        AddSweep(s, 0f, 0.16f, 330f, 880f, 1f, attack: 0.004f, decay: 0.07f);
+        AddTone(s, 0.08f, 0.14f, 1760f, 0.35f, attack: 0.002f, decay: 0.04f);
+        return Finish(s);
+    }
+
     /// <summary>
     /// A calm music bed of about eight seconds that loops seamlessly: four soft chords with a slow
     /// melody above them, every note faded in and out inside its own bar so the loop point is silent.

@@ -18,9 +18,11 @@ public sealed class HeadlessHost : IHostServices, IDisposable
     readonly ManualClock clock = new();
     readonly SynchronizationContext? previousContext;
 
-    public HeadlessHost(float step = DefaultStep, Vector2? windowSize = null)
+    /// <param name="audio">The sound device; silent when null (<see cref="RecordingAudio"/> lets a test hear).</param>
+    public HeadlessHost(float step = DefaultStep, Vector2? windowSize = null, IAudioBackend? audio = null)
     {
         previousContext = SynchronizationContext.Current;
+        Audio = audio ?? new SilentAudioBackend();
         Step = step;
         if (windowSize is { } size)
             HeadlessWindow.Size = size;
@@ -53,7 +55,7 @@ public sealed class HeadlessHost : IHostServices, IDisposable
 
     public IRenderer Renderer => Recorder;
 
-    public IAudioBackend Audio { get; } = new SilentAudioBackend();
+    public IAudioBackend Audio { get; }
 
     public IClipboard Clipboard => InProcessClipboard;
 

@@ -45,7 +45,7 @@ public sealed class StartRoadRig : IDisposable
         SecureStore.Current = Store;
         SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
 
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(audio: Sounds);
         GameApp.Start(Host.Engine);
         Router = Host.Engine.Scenes.FindFirst<NavigationController>()!;
         Router.ScreenChanged += _ => Screens.Add((Router.CurrentScreen!.Name, Time));
@@ -58,6 +58,9 @@ public sealed class StartRoadRig : IDisposable
     public MemoryLogSink Log { get; } = new();
 
     public InMemorySecureStore Store { get; } = new();
+
+    /// <summary>The sounds the game played.</summary>
+    public RecordingAudio Sounds { get; } = new();
 
     /// <summary>Every request the HTTP client sent: verb and path.</summary>
     public List<string> Requests { get; } = new();

@@ -5,6 +5,7 @@ using Tesk.Controller;
 using Tesk.Elements;
 using Tesk.Localization;
 using Tesk.Platform;
+using Tesk.Platform.Audio;
 using Tesk.Platform.UI;
 using Tesk.Transitions;
 using Tesk.Utils;
@@ -40,6 +41,12 @@ public sealed class LoginScreen : Screen, IReferenceBinder
     public const string NoAnswerTitleKey = "alert_no_answer_title";
     public const string NoAnswerDescriptionKey = "alert_no_answer_description";
     public const string LocalizationPath = LocalizationManager.DefaultConfigPath;
+
+    // Each button's own sound, made in code.
+    public const string SignInSound = "sign_in_button";
+    public const string SignUpSound = "sign_in_sign_up_button";
+    public const string RecoverySound = "sign_in_recovery_button";
+    public const string LanguageSound = "sign_in_language_button";
 
     /// <summary>Where the third navigation button leads: the language picker, which returns here.</summary>
     public const string ThirdRoute = Routes.LanguagePicker;
@@ -206,6 +213,7 @@ public sealed class LoginScreen : Screen, IReferenceBinder
 
     public void OnLoginClicked()
     {
+        UiSounds.Play(SignInSound, SoundSynth.Confirm);
         LoginOperation();
         UiSounds.PlayClickSound();
     }
@@ -296,17 +304,18 @@ public sealed class LoginScreen : Screen, IReferenceBinder
 
     // ----- navigation buttons -----
 
-    public void OnSignUpClicked() => OnNavigateClicked(Routes.SignUp);
+    public void OnSignUpClicked() => OnNavigateClicked(Routes.SignUp, SignUpSound, SoundSynth.Sparkle);
 
-    public void OnRecoveryClicked() => OnNavigateClicked(Routes.Recovery);
+    public void OnRecoveryClicked() => OnNavigateClicked(Routes.Recovery, RecoverySound, SoundSynth.SoftDrop);
 
-    public void OnThirdClicked() => OnNavigateClicked(ThirdRoute);
+    public void OnThirdClicked() => OnNavigateClicked(ThirdRoute, LanguageSound, SoundSynth.Flip);
 
-    /// <summary>Leaves for <paramref name="route"/>, unless a sign-in is running.</summary>
-    void OnNavigateClicked(string route)
+    /// <summary>Leaves for <paramref name="route"/> with the button's own sound, unless a sign-in is running.</summary>
+    void OnNavigateClicked(string route, string sound, Func<byte[]> makeSound)
     {
         if (SignInButton != null && SignInButton.IsBusy)
             return;
+        UiSounds.Play(sound, makeSound);
         FindRouter()?.NavigateTo(route, null, true);
         UiSounds.PlayClickSound();
     }

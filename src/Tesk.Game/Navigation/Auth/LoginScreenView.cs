@@ -145,19 +145,24 @@ public static class LoginScreenView
         input.Object.SetParent(parent);
     }
 
-    /// <summary>A text link: the caption alone, in the accent colour, reacting like a button.</summary>
+    /// <summary>
+    /// A text link: the caption alone, in the accent colour, reacting like a button: a soft pill shows
+    /// behind it while the pointer is over it and deepens while it is pressed.
+    /// </summary>
     static void LinkButton(SceneObject parent, string name, string key)
     {
         var o = new SceneObject(name);
         o.Transform.Center(RowSize.X, 80);
-        var hit = o.AddComponent<Image>();
-        hit.Color = Color.Clear;
+        var pill = o.AddComponent<Image>();
+        pill.Sprite = KitSprites.Panel(40f);
+        pill.Color = Palette.SecondaryText.WithAlpha(0.22f);
         var label = UiKit.Label(o, UiKit.LabelName, string.Empty, Typography.Small + 4f, Palette.SecondaryText, bold: true, size: new Vector2(RowSize.X, 80));
         label.Transform.Stretch();
         LocalizedText.Bind(label, key);
         var button = o.AddComponent<Button>();
-        button.TargetLabel = label;
-        button.Colors = new ColorBlock(Color.White, new Color(0.85f, 0.85f, 1f), new Color(0.7f, 0.7f, 0.85f), new Color(1f, 1f, 1f, 0.5f));
+        // The tints scale the pill's alpha: hidden at rest, faint on hover, full when pressed.
+        button.TargetImage = pill;
+        button.Colors = new ColorBlock(Color.White.WithAlpha(0f), Color.White.WithAlpha(0.4f), Color.White, Color.White.WithAlpha(0f));
         o.SetParent(parent);
     }
 
