@@ -59,6 +59,11 @@ public sealed class ArabicShaperTests
         { Marhaba + " Tesk 2 " + Marhaba, MarhabaVisual + " Tesk 2 " + MarhabaVisual },
         { "12:30 " + Marhaba, MarhabaVisual + " 12:30" },
         { Marhaba + " \u0663\u0664", "\u0663\u0664 " + MarhabaVisual },
+        // Digits after an Arabic letter are Arabic numbers: a percent sign and a dash stay outside them and
+        // read right to left, and a range of two times runs from the right (as Arabic readers expect).
+        { Marhaba + " 50%", "%50 " + MarhabaVisual },
+        { Marhaba + " 1-2", "2-1 " + MarhabaVisual },
+        { Marhaba + " 10:30-11:45 " + Marhaba, MarhabaVisual + " 11:45-10:30 " + MarhabaVisual },
         // Brackets in right-to-left runs are mirrored so that they still open towards their content.
         { "(" + Marhaba + ")", "(" + MarhabaVisual + ")" },
         { Marhaba + " (Tesk)", "(Tesk) " + MarhabaVisual },

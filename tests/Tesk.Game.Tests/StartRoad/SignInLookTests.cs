@@ -78,16 +78,21 @@ public sealed class SignInLookTests : IClassFixture<StartRoadBackend>
         rig.Host.Click(row.Object);
 
         var frames = new List<(RectF? Card, List<(RectF Visible, float Alpha)> Content, RectF? Title, float TitleAlpha)>();
-        // Until the sign-in screen is back and has had time to settle; a loaded machine takes longer to apply the language.
-        for (int i = 0, settling = 0; i < 2400 && settling < 120; i++)
+        void Step()
         {
             rig.Host.RunFrame();
-            if (rig.CurrentRoute == Routes.SignIn)
-                settling++;
             // Coming back loads the sign-in screen's scene again: a new screen object.
             var now = rig.Host.Engine.Scenes.FindFirst<LoginScreen>();
             frames.Add(now == null ? (null, new(), null, 0f) : Frame(rig.Host, now));
         }
+        // The locale comes over HTTP in real time: frames until the sign-in screen is back, then until it settled.
+        for (var i = 0; i < 3000 && rig.CurrentRoute != Routes.SignIn; i++)
+        {
+            Thread.Sleep(1);
+            Step();
+        }
+        for (var i = 0; i < 120; i++)
+            Step();
         Assert.Equal(Routes.SignIn, rig.CurrentRoute);
         var withTitle = frames.Where(f => f.Title != null).ToList();
         Assert.True(withTitle.Count > 0, "the title was never drawn");

@@ -20,9 +20,14 @@ public sealed class PrivateBus : IDisposable
 
     public static bool CanRunKeyring => CanRunBus && OnPath("gnome-keyring-daemon");
 
-    /// <summary>Starts a bus that knows no services (none can be started on demand either).</summary>
+    /// <summary>
+    /// Starts a bus that knows no services (none can be started on demand either). Without dbus-daemon the
+    /// calling test fails: the check that secrets never land in a plain file rests on these tests, so they
+    /// must never pass by being skipped.
+    /// </summary>
     public static PrivateBus Start()
     {
+        Require(CanRunBus, "dbus-daemon");
         var folder = Directory.CreateTempSubdirectory("tesk-bus-").FullName;
         var bus = new PrivateBus(folder);
         try
@@ -59,6 +64,7 @@ public sealed class PrivateBus : IDisposable
     /// <summary>Starts a bus with an unlocked keyring daemon serving the Secret Service on it.</summary>
     public static PrivateBus StartWithKeyring()
     {
+        Require(CanRunKeyring, "gnome-keyring-daemon");
         var bus = Start();
         try
         {
@@ -105,6 +111,13 @@ public sealed class PrivateBus : IDisposable
         p.ErrorDataReceived += (_, _) => { };
         p.BeginErrorReadLine();
         return p;
+    }
+
+    static void Require(bool present, string tool)
+    {
+        if (!present)
+            Assert.Fail($"{tool} is not installed; the keyring tests need dbus-daemon and gnome-keyring-daemon "
+                + "(scripts/test installs the packages dbus and gnome-keyring).");
     }
 
     static bool OnPath(string tool)

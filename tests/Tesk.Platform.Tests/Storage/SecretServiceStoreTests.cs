@@ -21,7 +21,7 @@ public sealed class SecretServiceStoreTests
         throw new TimeoutException("the keyring daemon did not come up");
     }
 
-    [KeyringFact]
+    [Fact]
     public void Secrets_round_trip_through_the_real_keyring()
     {
         using var bus = PrivateBus.StartWithKeyring();
@@ -44,7 +44,7 @@ public sealed class SecretServiceStoreTests
         Assert.True(store.Delete("never-written"));
     }
 
-    [KeyringFact]
+    [Fact]
     public async Task A_locked_keyring_that_needs_a_prompt_is_given_up_on_without_hanging()
     {
         using var bus = PrivateBus.StartWithKeyring();
@@ -80,7 +80,7 @@ public sealed class SecretServiceStoreTests
         Assert.Equal("/", prompt);
     }
 
-    [BusFact]
+    [Fact]
     public void A_bus_without_the_service_means_unavailable_and_nothing_saved()
     {
         using var bus = PrivateBus.Start();
