@@ -1,6 +1,7 @@
 using Tesk.Alert;
 using Tesk.Authentication;
 using Tesk.Challenge;
+using Tesk.Challenge.Art;
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
@@ -22,6 +23,8 @@ public static class GameApp
         scenes.Register(SceneNames.Language, LanguageSceneBuilder.Build);
         scenes.Register(SceneNames.Account, AccountSceneBuilder.Build);
         scenes.Register(SceneNames.Lobby, LobbySceneBuilder.Build);
+        // The tutorials' pictures are drawn by our code and named by path in their records.
+        TutorialArt.Register();
     }
 
     /// <summary>

@@ -16,6 +16,7 @@ public sealed partial class NamespaceOrderTests
         ("Tesk.Controller", "Tesk.Authentication", ["AuthenticationState"]),
         ("Tesk.Controller", "Tesk.Challenge", ["GameData", "PendingRequests", "OnGoingRequests", "RankingData", "GetUserResponse"]),
         ("Tesk.Controller", "Tesk.Challenge.Screens", ["GameUsersResponse"]),
+        ("Tesk.Navigation", "Tesk.MiniGames.Tutorial", ["TutorialDataCollection", "TutorialData", "TutorialStepData"]),
     ];
 
     static readonly string Root = typeof(NamespaceOrderTests).Assembly.GetCustomAttributes<AssemblyMetadataAttribute>()

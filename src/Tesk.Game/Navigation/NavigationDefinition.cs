@@ -27,7 +27,7 @@ public sealed class NavigationDefinition
             new(Routes.ThemeSelector, SceneNames.Lobby, false, ScreenType.Modal),
             new(Routes.Question, SceneNames.Lobby, false, ScreenType.Modal),
             new(Routes.Rules, SceneNames.Lobby, false, ScreenType.Modal),
-            // The mini-game tutorial panel sits in whichever scene is active; reaching it never loads one.
+            // The tutorial panel is kept for the whole run and opens over whichever scene is active; reaching it never loads one.
             new(Routes.Tutorial, null, false, ScreenType.Screen),
             new(Routes.OverviewTutorial, SceneNames.Lobby, false, ScreenType.Screen),
         };

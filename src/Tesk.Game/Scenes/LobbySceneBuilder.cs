@@ -1,19 +1,22 @@
 using Tesk.Challenge.Screens;
+using Tesk.MiniGames.Tutorial;
+using Tesk.Navigation;
 using Tesk.Navigation.Placeholders;
 using Tesk.Platform;
 
 namespace Tesk.Scenes;
 
 /// <summary>
-/// The signed-in scene: the home placeholder and the match, the roulette and the question screen with the
-/// modals over them. The roulette comes before the theme selector, which fills its tiles from the themes
-/// the roulette loads on creation.
+/// The signed-in scene: the home placeholder, the overview tutorial and the match, the roulette and the
+/// question screen with the modals over them. The roulette comes before the theme selector, which fills its
+/// tiles from the themes the roulette loads on creation.
 /// </summary>
 public static class LobbySceneBuilder
 {
     public static void Build(Scene scene)
     {
         HomePlaceholderView.Build(scene);
+        OverviewTutorialPanelView.Build(scene, TutorialStepView.PageSize, TutorialStepView.Page);
         RouletteScreenView.Build(scene);
         QuestionScreenView.Build(scene);
         CategoryModalView.Build(scene);
