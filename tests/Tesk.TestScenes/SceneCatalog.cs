@@ -12,5 +12,6 @@ public static class SceneCatalog
             [AlertDemoScene.OptionName] = (AlertDemoScene.SceneName, AlertDemoScene.Build),
             [InputTestScene.OptionName] = (InputTestScene.SceneName, InputTestScene.Build),
             [ContentSheetScene.OptionName] = (ContentSheetScene.SceneName, ContentSheetScene.Build),
+            [MenuScenes.OverviewOption] = (MenuScenes.OverviewSceneName, MenuScenes.BuildOverview),
         };
 }

@@ -28,6 +28,9 @@ public static class OverviewTutorialPanelView
     public const string TitleKey = "overview_tutorial_title";
     public const string CloseKey = "overview_tutorial_close";
 
+    /// <summary>The finish caption callers give <see cref="OverviewTutorialPanel.SetupTutorial"/> before the first game.</summary>
+    public const string FinishKey = "overview_tutorial_finish";
+
     public const float CardWidth = 940f;
     public const float CardTop = 300f;
 

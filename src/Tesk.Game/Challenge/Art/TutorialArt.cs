@@ -16,10 +16,10 @@ public static class TutorialArt
     public const int Size = 512;
     public const string PathPrefix = "Tutorials/Pictures/";
 
-    public const string Spin = "spin";
-    public const string Answer = "answer";
-    public const string Pieces = "pieces";
-    public const string Win = "win";
+    public const string SpinName = "spin";
+    public const string AnswerName = "answer";
+    public const string PiecesName = "pieces";
+    public const string WinName = "win";
 
     const int Themes = 6;
 
@@ -33,14 +33,14 @@ public static class TutorialArt
     /// <summary>Registers every picture as a sprite resource; doing it again changes nothing.</summary>
     public static void Register()
     {
-        Resources.RegisterSprite(PathPrefix + Spin, () => SpinPicture);
-        Resources.RegisterSprite(PathPrefix + Answer, () => AnswerPicture);
-        Resources.RegisterSprite(PathPrefix + Pieces, () => PiecesPicture);
-        Resources.RegisterSprite(PathPrefix + Win, () => WinPicture);
+        Resources.RegisterSprite(PathPrefix + SpinName, () => SpinPicture);
+        Resources.RegisterSprite(PathPrefix + AnswerName, () => AnswerPicture);
+        Resources.RegisterSprite(PathPrefix + PiecesName, () => PiecesPicture);
+        Resources.RegisterSprite(PathPrefix + WinName, () => WinPicture);
     }
 
     /// <summary>The roulette: six wedges in the themes' colours with their badges, a gold rim and the pointer on top.</summary>
-    public static Sprite SpinPicture => KitSprites.Cached("tutorial:" + Spin, () =>
+    public static Sprite SpinPicture => KitSprites.Cached("tutorial:" + SpinName, () =>
     {
         var p = new VectorPainter(Size, Size);
         var c = Centre + new Vector2(0, 18);
@@ -89,7 +89,7 @@ public static class TutorialArt
     });
 
     /// <summary>A question card with four answers, the right one ticked green, and the clock running.</summary>
-    public static Sprite AnswerPicture => KitSprites.Cached("tutorial:" + Answer, () =>
+    public static Sprite AnswerPicture => KitSprites.Cached("tutorial:" + AnswerName, () =>
     {
         var p = new VectorPainter(Size, Size);
         p.FillRoundedRect(new RectF(56, 70, 400, 420), 40, ShadowInk);
@@ -125,7 +125,7 @@ public static class TutorialArt
     });
 
     /// <summary>Two right answers, then the piece they win: two green ticks and an arrow to a glowing badge.</summary>
-    public static Sprite PiecesPicture => KitSprites.Cached("tutorial:" + Pieces, () =>
+    public static Sprite PiecesPicture => KitSprites.Cached("tutorial:" + PiecesName, () =>
     {
         var p = new VectorPainter(Size, Size);
         for (var i = 0; i < 2; i++)
@@ -141,21 +141,21 @@ public static class TutorialArt
         p.StrokePolyline(new[] { new Vector2(192, 350), new Vector2(236, 350), new Vector2(262, 250) }, 14, Soft);
         p.StrokeLine(new Vector2(258, 250), new Vector2(292, 250), 14, Soft);
         p.FillPolygon(new[] { new Vector2(286, 222), new Vector2(322, 250), new Vector2(286, 278) }, Soft);
-        var piece = new Vector2(402, 250);
+        var piece = new Vector2(384, 250);
         p.FillCircle(piece, 106, Gold.WithAlpha(0.25f));
         p.FillCircle(piece, 90, Gold.WithAlpha(0.35f));
-        Rays(p, piece, 112, 140, Gold);
+        Rays(p, piece, 108, 124, Gold);
         var pixels = p.ToBytes();
         Picture.Stamp(pixels, Size, ThemeArt.Icon(4, Palette.ThemeColor(4)).Texture, piece, 168);
         var top = new VectorPainter(Size, Size);
-        Sparkle(top, piece + new Vector2(70, -78), 18, Color.White);
+        Sparkle(top, piece + new Vector2(66, -74), 18, Color.White);
         Sparkle(top, piece + new Vector2(-78, 70), 12, Gold);
         Picture.Over(pixels, top.ToBytes());
         return Picture.ToSprite(Size, Size, pixels, "tutorial-pieces");
     });
 
     /// <summary>The six pieces in a ring around a gold crown: the whole set wins the duel.</summary>
-    public static Sprite WinPicture => KitSprites.Cached("tutorial:" + Win, () =>
+    public static Sprite WinPicture => KitSprites.Cached("tutorial:" + WinName, () =>
     {
         var p = new VectorPainter(Size, Size);
         var c = Centre + new Vector2(0, 6);
