@@ -6,6 +6,7 @@ using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Scenes;
+using Tesk.Utils;
 
 namespace Tesk;
 
@@ -48,6 +49,8 @@ public static class GameApp
     {
         RegisterScenes(engine);
         ConnectSession();
+        // The saved sound choices apply before anything plays; the music loops from here on.
+        GameAudio.Start(engine);
         return engine.Scenes.LoadScene(StartSceneName);
     }
 

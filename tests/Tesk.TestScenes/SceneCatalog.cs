@@ -13,5 +13,7 @@ public static class SceneCatalog
             [InputTestScene.OptionName] = (InputTestScene.SceneName, InputTestScene.Build),
             [ContentSheetScene.OptionName] = (ContentSheetScene.SceneName, ContentSheetScene.Build),
             [MenuScenes.OverviewOption] = (MenuScenes.OverviewSceneName, MenuScenes.BuildOverview),
+            [MenuScenes.AvatarOption] = (MenuScenes.AvatarSceneName, MenuScenes.BuildAvatar),
+            [MenuScenes.SettingsOption] = (MenuScenes.SettingsSceneName, MenuScenes.BuildSettings),
         };
 }

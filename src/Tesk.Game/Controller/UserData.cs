@@ -126,20 +126,27 @@ public sealed class UserData
     }
 
     /// <summary>
-    /// Stores the avatar and sends it; choosing the avatar already held sends nothing and reports success.
-    /// The new avatar stays in the profile if the request fails.
+    /// Stores the avatar and sends it; choosing the avatar the backend already holds as the player's choice sends
+    /// nothing and reports success. The new avatar stays in the profile if the request fails, and is sent again
+    /// when chosen again: a first choice of the avatar given at sign-up, and a choice whose request failed, are
+    /// not yet the backend's.
     /// </summary>
     public async Task<ApiResponse> UpdateAvatar(int newAvatar)
     {
         var personal = PersonalData;
-        if (newAvatar == personal.avatarData)
+        if (newAvatar == personal.avatarData && personal.avatarCompleted && !avatarUnconfirmed)
             return new ApiResponse(null, null, null, 200);
         personal.avatarData = newAvatar;
         personal.avatarCompleted = true;
         PersonalData = personal;
         var body = WireJson.Write(new AvatarPatchData(personal.userId, newAvatar));
-        return await ApiClient.Put(new ApiRequest(ApiKind.Game, AVATAR_ENDPOINT, body, Auth.GetIdToken()));
+        var reply = await ApiClient.Put(new ApiRequest(ApiKind.Game, AVATAR_ENDPOINT, body, Auth.GetIdToken()));
+        avatarUnconfirmed = reply.IsError();
+        return reply;
     }
+
+    // True while the avatar in the profile is one whose request failed.
+    bool avatarUnconfirmed;
 
     /// <summary>Marks the tutorial completed, once; the flag is set before the request and kept if it fails.</summary>
     public void CompleteTutorial() => CompleteTutorialAsync().Forget("Tutorial flag");

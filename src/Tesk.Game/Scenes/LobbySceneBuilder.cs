@@ -7,7 +7,7 @@ using Tesk.Platform;
 namespace Tesk.Scenes;
 
 /// <summary>
-/// The signed-in scene: the home placeholder, the overview tutorial and the match, the roulette and the
+/// The signed-in scene: the home placeholder, the overview tutorial, the avatar screen and the match, the roulette and the
 /// question screen with the modals over them. The roulette comes before the theme selector, which fills its
 /// tiles from the themes the roulette loads on creation.
 /// </summary>
@@ -17,6 +17,7 @@ public static class LobbySceneBuilder
     {
         HomePlaceholderView.Build(scene);
         OverviewTutorialPanelView.Build(scene, TutorialStepView.PageSize, TutorialStepView.Page);
+        AvatarScreenView.Build(scene);
         RouletteScreenView.Build(scene);
         QuestionScreenView.Build(scene);
         CategoryModalView.Build(scene);

@@ -17,15 +17,16 @@ public sealed class ProfileTests : IClassFixture<AccountBackendFixture>, IDispos
     {
         var user = rig.SignInPlayer(6);
 
-        var same = rig.Run(() => user.UpdateAvatar(6));
-        Assert.Equal(200, same.StatusCode);
-        Assert.Empty(rig.SendsOf("PUT /user/avatar"));
-
         var reply = rig.Run(() => user.UpdateAvatar(9));
         Assert.False(reply.IsError(), reply.ToString());
         Assert.Equal(9, user.PersonalData.avatarData);
         Assert.True(user.PersonalData.avatarCompleted);
         Assert.Equal($$"""{"userId":"{{AccountBackendFixture.Email(6)}}","avatarData":9}""", ApiClient.Config.LastRequest);
+
+        // The backend holds it now: choosing it again sends nothing.
+        var same = rig.Run(() => user.UpdateAvatar(9));
+        Assert.Equal(200, same.StatusCode);
+        Assert.Single(rig.SendsOf("PUT /user/avatar"));
 
         var again = rig.SignIn(AccountBackendFixture.Email(6));
         Assert.Equal(9, again.userData.personalData.avatarData);
@@ -42,6 +43,24 @@ public sealed class ProfileTests : IClassFixture<AccountBackendFixture>, IDispos
         Assert.True(reply.IsError());
         Assert.Equal(100_000, user.PersonalData.avatarData);
         Assert.True(user.PersonalData.avatarCompleted);
+
+        // The backend never took it, so choosing it again tries again instead of reporting success.
+        var again = rig.Run(() => user.UpdateAvatar(100_000));
+        Assert.True(again.IsError());
+        Assert.Equal(2, rig.SendsOf("PUT /user/avatar").Count());
+    }
+
+    [Fact]
+    public void A_first_choice_of_the_avatar_given_at_sign_up_is_sent_so_the_backend_knows_it_was_chosen()
+    {
+        var user = rig.SignInPlayer(5);
+        Assert.False(user.PersonalData.avatarCompleted);
+
+        var reply = rig.Run(() => user.UpdateAvatar(5));
+
+        Assert.False(reply.IsError(), reply.ToString());
+        Assert.Single(rig.SendsOf("PUT /user/avatar"));
+        Assert.True(rig.SignIn(AccountBackendFixture.Email(5)).userData.personalData.avatarCompleted);
     }
 
     [Fact]

@@ -4,7 +4,7 @@ using Tesk.UI;
 
 namespace Tesk.Navigation.Placeholders;
 
-/// <summary>Stands in for the home screen until it exists: where a successful sign-in arrives.</summary>
+/// <summary>Stands in for the home screen until it exists: where a successful sign-in arrives, with the settings button.</summary>
 public static class HomePlaceholderView
 {
     public const string ObjectName = "Home";
@@ -17,6 +17,10 @@ public static class HomePlaceholderView
         emblem.Transform.Position = new Vector2(0, -220);
         var title = UiKit.Title(root, PlaceholderScreenView.TitleName, TitleText);
         title.Transform.Position = new Vector2(0, 80);
+        var safe = new SceneObject("SafeArea", root);
+        safe.Transform.Stretch();
+        safe.AddComponent<SafeAreaPanel>();
+        SettingsButtonView.Build(safe);
         var screen = (PlaceholderScreen)root.AddComponent(new PlaceholderScreen { RouteName = Routes.Home });
         scene.AddRoot(root);
         return screen;
