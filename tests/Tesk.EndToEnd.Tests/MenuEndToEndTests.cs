@@ -20,6 +20,8 @@ public sealed class MenuEndToEndTests
     [InlineData(MenuScenes.SettingsOption, "ar")]
     public void The_menu_screens_look_like_their_goldens(string scene, string language)
     {
+        // The pointer rests outside the window, so no row shows a hover.
+        XdoTool.Run(TimeSpan.FromSeconds(10), "mousemove", "0", "0");
         var name = $"{scene}-{language}.png";
         var shot = DesktopProcess.Screenshot(Path.Combine(Goldens.OutputFolder, name), new[]
         {
