@@ -27,7 +27,7 @@ public static class GameAudio
         var audio = engine.Audio;
         ApplySaved(audio);
         if (!audio.IsRegistered(MusicClip))
-            audio.RegisterGenerated(MusicClip, SoundSynth.MusicBed);
+            audio.RegisterGenerated(MusicClip, SoundSynth.MusicLoop);
         audio.RegisterPlaylist(new Playlist(MusicPlaylist, new[] { MusicClip }, MusicVolume));
         audio.PlayPlaylist(MusicPlaylist);
     }

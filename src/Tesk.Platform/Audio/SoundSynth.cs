@@ -203,6 +203,51 @@ public static class SoundSynth
         return Finish(s);
     }
 
+    /// <summary>
+    /// The game's background music: a calm loop of about thirty-two seconds in sixteen bars, soft chords under a
+    /// plucked bass, a quiet arpeggio and a melody in the second half. Every note ends inside the loop and the
+    /// chords swell in and out within their bars, so the end runs into the start without a seam.
+    /// </summary>
+    public static byte[] MusicLoop()
+    {
+        const float bar = 2f;
+        const float beat = bar / 4f;
+        var s = Buffer(bar * 16);
+        // A minor, F, C, G; then A minor, F, G, E: twice each.
+        float[][] chords =
+        {
+            new[] { 220.00f, 261.63f, 329.63f }, new[] { 174.61f, 220.00f, 261.63f },
+            new[] { 196.00f, 261.63f, 329.63f }, new[] { 196.00f, 246.94f, 293.66f },
+            new[] { 220.00f, 261.63f, 329.63f }, new[] { 174.61f, 220.00f, 261.63f },
+            new[] { 196.00f, 246.94f, 293.66f }, new[] { 164.81f, 207.65f, 246.94f },
+        };
+        // One melody note per beat in the second half, 0 for a rest.
+        float[] melody =
+        {
+            659.25f, 0f, 587.33f, 523.25f, 523.25f, 0f, 440.00f, 0f,
+            523.25f, 587.33f, 659.25f, 0f, 587.33f, 0f, 493.88f, 0f,
+            659.25f, 0f, 783.99f, 659.25f, 698.46f, 0f, 659.25f, 587.33f,
+            587.33f, 0f, 493.88f, 0f, 415.30f, 0f, 0f, 0f,
+        };
+        for (var b = 0; b < 16; b++)
+        {
+            var chord = chords[b % chords.Length];
+            var start = b * bar;
+            foreach (var f in chord)
+                AddPad(s, start, bar, f, 0.15f);
+            // The bass on the first and third beats, an octave below the root.
+            AddTone(s, start, beat * 1.8f, chord[0] / 2f, 0.32f, attack: 0.01f, decay: 0.45f);
+            AddTone(s, start + 2 * beat, beat * 1.8f, chord[0] / 2f, 0.24f, attack: 0.01f, decay: 0.4f);
+            // The arpeggio: up and down the chord on the off-beats.
+            for (var k = 0; k < 4; k++)
+                AddBell(s, start + k * beat + beat / 2f, beat * 0.9f, chord[k % 2 == 0 ? 1 : 2] * 2f, 0.045f);
+        }
+        for (var n = 0; n < melody.Length; n++)
+            if (melody[n] > 0f)
+                AddBell(s, 8 * bar + n * beat + 0.02f, beat * 1.6f, melody[n], 0.13f);
+        return Finish(s);
+    }
+
     // ----- building blocks -----
 
     static float[] Buffer(float seconds) => new float[(int)MathF.Ceiling(seconds * SampleRate)];

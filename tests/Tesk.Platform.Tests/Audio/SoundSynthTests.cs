@@ -14,6 +14,7 @@ public class SoundSynthTests
         { nameof(SoundSynth.Whoosh), 0.2f, 1f },
         { nameof(SoundSynth.Tick), 0.01f, 0.1f },
         { nameof(SoundSynth.MusicBed), 4f, 20f },
+        { nameof(SoundSynth.MusicLoop), 30f, 34f },
         { nameof(SoundSynth.SpinRatchet), 2f, 2.5f },
         { nameof(SoundSynth.WheelStop), 0.3f, 1f },
         { nameof(SoundSynth.Fanfare), 0.8f, 2f },

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesk.Authentication;
 using Tesk.Localization;
+using Tesk.MiniGames.Tutorial;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.UI;
@@ -152,7 +153,13 @@ public sealed class Drawer : Screen, IReferenceBinder
         Leave(Routes.SignIn);
     }
 
-    public void OpenOverviewTutorial() => Leave(Routes.OverviewTutorial);
+    public void OpenOverviewTutorial()
+    {
+        var panel = Engine.Current?.Scenes.FindFirst<OverviewTutorialPanel>();
+        panel?.SetupTutorial(TutorialDataCollection.Load(TutorialDataCollection.OverviewResourcePath),
+            LocalizationManager.GetText(OverviewTutorialPanelView.FinishKey), OnTutorialFinished, lockUntilLastPage: false);
+        Leave(Routes.OverviewTutorial);
+    }
 
     public void OnTutorialFinished() => FindRouter()?.NavigateTo(AfterTutorialRoute, null, true);
 
