@@ -18,7 +18,7 @@ public static class Program
     public const int ExitNoDisplay = NoDisplayException.ExitCode;
     public const int ExitUsage = 64;
 
-    public static int Main(string[] args) => Launch(args, PlayGame);
+    public static int Main(string[] args) => Launch(args, (host, options) => PlayGame(host, options));
 
     /// <summary>
     /// Everything around a run of the window: the log file, the command line, the display check, the window
@@ -126,9 +126,15 @@ public static class Program
         return play(host, options);
     }
 
-    /// <summary>The game: the secure store, the local backend when the stage is on loopback, the start scene and the router's diagnostics.</summary>
-    static int PlayGame(RaylibHost host, DesktopOptions options)
+    /// <summary>
+    /// The game: the secure store, the local backend when the stage is on loopback, the start scene and the
+    /// router's diagnostics. <paramref name="attach"/> is given the router before the first frame (the
+    /// test-scene program hangs its probes there).
+    /// </summary>
+    public static int PlayGame(RaylibHost host, DesktopOptions options, Action<RaylibHost, NavigationController>? attach = null)
     {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(options);
         // The game's background is up before anything else is set up. Reaching the keyring and starting the
         // backend run on the thread pool meanwhile; the first uses of either wait for them.
         host.Engine.DrawList.ClearColor = Palette.Background;
@@ -149,6 +155,7 @@ public static class Program
                 ?? throw new InvalidOperationException("The start scene has no screen router.");
             var watcher = new ScreenSettleWatcher(host, router);
             ScreenTrace.Attach(router, watcher);
+            attach?.Invoke(host, router);
             var capture = options.ScreenshotScreen != null
                 ? new ScreenCapture(host, watcher, options.ScreenshotScreen, options.ScreenshotOut!)
                 : null;

@@ -9,7 +9,7 @@ namespace Tesk.TestScenes;
 public sealed class TestSceneOptions
 {
     public static readonly string Usage =
-        "usage: Tesk.TestScenes --scene " + string.Join('|', SceneCatalog.ByOption.Keys)
+        "usage: Tesk.TestScenes --scene " + string.Join('|', SceneCatalog.ByOption.Keys.Append(MatchProbe.OptionName))
         + " [--frames N] [--screenshot-frame N --screenshot-out FILE.png] [--data-dir DIR] [--lang CULTURE]";
 
     /// <summary>The value given to <c>--scene</c>, a key of <see cref="SceneCatalog.ByOption"/>.</summary>
@@ -31,15 +31,15 @@ public sealed class TestSceneOptions
                 continue;
             }
             scene = i + 1 < args.Count ? args[++i] : null;
-            if (scene == null || !SceneCatalog.ByOption.ContainsKey(scene))
-                return Fail(out error, "--scene knows only " + string.Join(", ", SceneCatalog.ByOption.Keys.Select(k => "'" + k + "'")));
+            if (scene == null || !(SceneCatalog.ByOption.ContainsKey(scene) || scene == MatchProbe.OptionName))
+                return Fail(out error, "--scene knows only " + string.Join(", ", SceneCatalog.ByOption.Keys.Append(MatchProbe.OptionName).Select(k => "'" + k + "'")));
         }
         if (scene == null)
             return Fail(out error, "--scene names the scene to run");
         if (!DesktopOptions.TryParse(rest, out var game, out error))
             return false;
         // Without the game there is no screen router to say when a screen has settled.
-        if (game.ScreenshotScreen != null)
+        if (game.ScreenshotScreen != null && scene != MatchProbe.OptionName)
             return Fail(out error, "--screenshot-screen needs the game; a test scene is captured with --screenshot-frame");
         options = new TestSceneOptions { Scene = scene, GameArguments = rest };
         return true;

@@ -2,7 +2,10 @@ using Tesk.Desktop;
 
 namespace Tesk.TestScenes;
 
-/// <summary>Runs one demo or test scene in the game's window host, with the game's diagnostics, instead of the game.</summary>
+/// <summary>
+/// Runs one demo or test scene in the game's window host, with the game's diagnostics, instead of the game;
+/// or, with <c>--scene game</c>, the game itself with the probe the window tests drive it by.
+/// </summary>
 public static class TestSceneProgram
 {
     public static int Main(string[] args)
@@ -13,6 +16,12 @@ public static class TestSceneProgram
             Console.Error.WriteLine(TestSceneOptions.Usage);
             return Program.ExitUsage;
         }
+        if (options.Scene == MatchProbe.OptionName)
+            return Program.Launch(options.GameArguments, (host, game) =>
+            {
+                MatchProbe.UseOwnBackendPort();
+                return Program.PlayGame(host, game, MatchProbe.Attach);
+            });
         var (sceneName, build) = SceneCatalog.ByOption[options.Scene];
         return Program.Launch(options.GameArguments, (host, _) =>
         {
