@@ -42,7 +42,7 @@ public sealed class MatchEndToEndTests
         try
         {
             using var game = DesktopProcess.StartScene(MatchProbe.OptionName, new[] { "--data-dir", data, "--lang", language }, Environment);
-            var run = new Run(game, XdoTool.FindWindow(game.Id, "Tesk", StartTimeout), language);
+            var run = new Run(game, game.FindWindow("Tesk", StartTimeout), language);
 
             var signIn = run.Await("signin submit", StartTimeout);
             run.Click(signIn, "email");

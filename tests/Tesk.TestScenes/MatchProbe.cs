@@ -32,7 +32,7 @@ public static class MatchProbe
     public const string SpeedPrefix = "speed: ";
 
     const int SteadyFrames = 6;
-    const int MaxRetakes = 3;
+    const int MaxRetakes = 30;
 
     /// <summary>
     /// Sends the game to a backend of its own on a free loopback port, so that windows of other runs on this

@@ -41,7 +41,7 @@ public static class ThemeSelectorModalView
         title.Wrap = false;
         title.BestFit = true;
         LocalizedText.Bind(title, TitleKey);
-        var hint = UiKit.Label(panel, HintName, string.Empty, Typography.Small + 2f, Palette.TextDarkMuted, size: new Vector2(860f, 110f));
+        var hint = UiKit.Label(panel, HintName, string.Empty, Typography.Small, Palette.TextDarkMuted, size: new Vector2(860f, 110f));
         hint.Transform.Anchor(0.5f, 0f, new Vector2(860f, 110f), new Vector2(0, 150f));
         LocalizedText.Bind(hint, HintKey);
 
