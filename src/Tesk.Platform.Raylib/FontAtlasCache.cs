@@ -173,6 +173,8 @@ sealed class FontAtlasCache : IDisposable
         }
         atlas.Owner = face;
         atlas.Key = px;
+        // In use from this frame on: the eviction below must not take the atlas it is about to hand out.
+        atlas.LastUsed = frame;
         face.Atlases[px] = atlas;
         face.Misses.Remove(px);
         all.Add(atlas);

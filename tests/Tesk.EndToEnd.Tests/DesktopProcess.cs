@@ -164,13 +164,6 @@ public sealed class DesktopProcess : IDisposable
         return "dotnet";
     }
 
-    /// <summary>Writes one line to the program's standard input (the test-scene program's probe reads commands there).</summary>
-    public void Send(string line)
-    {
-        process.StandardInput.WriteLine(line);
-        process.StandardInput.Flush();
-    }
-
     /// <summary>
     /// Waits for a stdout line matching <paramref name="match"/>; false on timeout, as soon as the game has
     /// exited, or as soon as it has reported an error, so a broken start fails at once and not after the

@@ -16,7 +16,7 @@ public sealed class MatchEndToEndTests
     static readonly TimeSpan StepTimeout = TimeSpan.FromSeconds(40);
 
     // The pictures are taken at the game's own pace; after them the clock runs faster.
-    const string FastSpeed = "4";
+    const string FastSpeed = "8";
 
     // Two spins and a chosen theme for each of six pieces; a house win takes six wrong answers.
     const int MaxQuestions = 24;
@@ -24,6 +24,7 @@ public sealed class MatchEndToEndTests
     const string DemoEmail = "ana@example.com";
     const string DemoPassword = "demo1234";
 
+    // A backend of the run's own on a free port: other windows on this machine never answer for it.
     static readonly Dictionary<string, string?> Environment = new()
     {
         ["DBUS_SESSION_BUS_ADDRESS"] = "disabled:",
@@ -41,7 +42,7 @@ public sealed class MatchEndToEndTests
         var data = Directory.CreateTempSubdirectory("tesk-e2e-match-").FullName;
         try
         {
-            using var game = DesktopProcess.StartScene(MatchProbe.OptionName, new[] { "--data-dir", data, "--lang", language }, Environment);
+            using var game = DesktopProcess.StartScene(MatchProbe.OptionName, new[] { "--data-dir", data, "--lang", language, "--backend-port", "0" }, Environment);
             var run = new Run(game, game.FindWindow("Tesk", StartTimeout), language);
 
             var signIn = run.Await("signin submit", StartTimeout);

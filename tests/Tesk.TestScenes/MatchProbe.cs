@@ -1,11 +1,8 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using System.Net;
-using System.Net.Sockets;
 using System.Numerics;
 using Tesk.Challenge;
 using Tesk.Challenge.Screens;
-using Tesk.Controller;
 using Tesk.Navigation;
 using Tesk.Navigation.Auth;
 using Tesk.Navigation.Placeholders;
@@ -33,19 +30,6 @@ public static class MatchProbe
 
     const int SteadyFrames = 6;
     const int MaxRetakes = 30;
-
-    /// <summary>
-    /// Sends the game to a backend of its own on a free loopback port, so that windows of other runs on this
-    /// machine (which share the game's usual port) never answer for it.
-    /// </summary>
-    public static void UseOwnBackendPort()
-    {
-        var listener = new TcpListener(IPAddress.Loopback, 0);
-        listener.Start();
-        var port = ((IPEndPoint)listener.LocalEndpoint).Port;
-        listener.Stop();
-        ApiClient.Config = APIConfig.ForLocalBackend("http://127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture), ApiClient.Config.ProjectId);
-    }
 
     public static void Attach(RaylibHost host, NavigationController router)
     {

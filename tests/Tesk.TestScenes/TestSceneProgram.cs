@@ -17,11 +17,7 @@ public static class TestSceneProgram
             return Program.ExitUsage;
         }
         if (options.Scene == MatchProbe.OptionName)
-            return Program.Launch(options.GameArguments, (host, game) =>
-            {
-                MatchProbe.UseOwnBackendPort();
-                return Program.PlayGame(host, game, MatchProbe.Attach);
-            });
+            return Program.Launch(options.GameArguments, (host, game) => Program.PlayGame(host, game, MatchProbe.Attach));
         var (sceneName, build) = SceneCatalog.ByOption[options.Scene];
         return Program.Launch(options.GameArguments, (host, _) =>
         {

@@ -10,11 +10,13 @@ namespace Tesk.Challenge.Screens;
 /// <summary>
 /// One answer button of the question round. A click counts only while the answer is enabled; it reports the
 /// answer to the screen, which locks every answer before the click returns. The reveal paints it as right or
-/// wrong.
+/// wrong; the player's own choice also carries a mark (a check or a cross), so it stands out among the
+/// other wrong answers.
 /// </summary>
 public sealed class AnswerComponent : Component, IReferenceBinder
 {
     public const string LabelName = "AnswerText";
+    public const string ChosenMarkName = "ChosenMark";
 
     public Sprite? DefaultSprite { get; set; }
 
@@ -35,6 +37,13 @@ public sealed class AnswerComponent : Component, IReferenceBinder
 
     public Label? Label { get; set; }
 
+    /// <summary>Shown on the answer the player chose, with <see cref="ChosenRightSprite"/> or <see cref="ChosenWrongSprite"/>.</summary>
+    public Image? ChosenMark { get; set; }
+
+    public Sprite? ChosenRightSprite { get; set; }
+
+    public Sprite? ChosenWrongSprite { get; set; }
+
     public Answer Answer { get; private set; }
 
     public bool AnswerEnabled { get; private set; }
@@ -47,6 +56,7 @@ public sealed class AnswerComponent : Component, IReferenceBinder
         ScaleTransition ??= GetComponent<ScaleTransition>();
         Button ??= GetComponent<Button>();
         Label ??= Object.FindChild(LabelName)?.GetComponent<Label>();
+        ChosenMark ??= Object.FindChild(ChosenMarkName)?.GetComponent<Image>();
     }
 
     public void SetAnswerCallback(Action<Answer> callback)
@@ -70,6 +80,7 @@ public sealed class AnswerComponent : Component, IReferenceBinder
         }
         if (Image != null)
             Image.Sprite = DefaultSprite;
+        ChosenMark?.Object.SetActive(false);
         ScaleTransition?.TransitionIn();
         MatchSounds.PlayEffect(MatchSounds.AnswerAppear);
     }
@@ -80,6 +91,11 @@ public sealed class AnswerComponent : Component, IReferenceBinder
             return;
         onAnswer?.Invoke(Answer);
         Paint(Answer.IsCorrect);
+        if (ChosenMark != null)
+        {
+            ChosenMark.Sprite = Answer.IsCorrect ? ChosenRightSprite : ChosenWrongSprite;
+            ChosenMark.Object.SetActive(true);
+        }
         MatchSounds.PlayEffect(MatchSounds.AnswerClick);
     }
 

@@ -76,6 +76,18 @@ public static class MatchArt
         return p.ToSprite("match-won-check");
     });
 
+    /// <summary>A white disc with a red cross: the mark of the player's own wrong answer.</summary>
+    public static Sprite ChosenWrong => Cached("chosen-wrong", () =>
+    {
+        const int s = 128;
+        var p = new VectorPainter(s, s);
+        var c = new Vector2(s / 2f);
+        p.FillCircle(c, s * 0.46f, Color.White);
+        p.StrokePolyline(new[] { new Vector2(s * 0.33f, s * 0.33f), new Vector2(s * 0.67f, s * 0.67f) }, s * 0.12f, Palette.Error);
+        p.StrokePolyline(new[] { new Vector2(s * 0.67f, s * 0.33f), new Vector2(s * 0.33f, s * 0.67f) }, s * 0.12f, Palette.Error);
+        return p.ToSprite("match-chosen-wrong");
+    });
+
     /// <summary>A soft white glow behind a chosen tile's icon, to be tinted.</summary>
     public static Sprite Glow => Cached("glow", () =>
     {

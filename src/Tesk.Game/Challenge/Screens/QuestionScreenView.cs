@@ -27,6 +27,7 @@ public static class QuestionScreenView
 
     public const float ContentWidth = 960f;
     public static readonly Vector2 AnswerSize = new(ContentWidth, 176f);
+    public const float ChosenMarkSize = 76f;
 
     public static QuestionScreen Build(Scene scene)
     {
@@ -146,7 +147,15 @@ public static class QuestionScreenView
         label.BestFit = true;
         label.MinFontSize = Typography.Small * 0.85f;
 
+        // Over the face's end, clear of a centred text.
+        var mark = UiKit.Icon(o, AnswerComponent.ChosenMarkName, MatchArt.WonCheck, ChosenMarkSize, Color.White);
+        mark.Transform.Anchor(1f, 0.5f, new Vector2(ChosenMarkSize, ChosenMarkSize), new Vector2(-ChosenMarkSize * 0.5f - 24f, -MatchArt.AnswerLip * 0.5f));
+        mark.ReceivesPointer = false;
+        mark.Object.SetActive(false);
+
         var answer = o.AddComponent<AnswerComponent>();
+        answer.ChosenRightSprite = MatchArt.WonCheck;
+        answer.ChosenWrongSprite = MatchArt.ChosenWrong;
         answer.DefaultSprite = MatchArt.AnswerOpen;
         answer.CorrectSprite = MatchArt.AnswerRight;
         answer.WrongSprite = MatchArt.AnswerWrong;
