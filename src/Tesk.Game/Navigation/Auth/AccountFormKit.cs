@@ -245,6 +245,14 @@ public static class AccountFormKit
         // Room for the icon before the caption.
         caption.Transform.Stretch(96f, 0f, 28f, KitSprites.ButtonLip);
         caption.AddComponent<MirrorIfRtl>();
+        if (caption.GetComponent<Label>() is { } label)
+        {
+            // A long document name ("Política de privacidade") takes two lines and shrinks to the pill
+            // instead of running past it.
+            label.Wrap = true;
+            label.BestFit = true;
+            label.MinFontSize = Typography.Small * 0.7f;
+        }
         var image = UiKit.Icon(button.Object, FieldIconName, icon, 48f, Palette.SecondaryText);
         image.Transform.Anchor(0f, 0.5f, new Vector2(48, 48), new Vector2(36, -KitSprites.ButtonLip / 2f));
         image.Object.AddComponent<MirrorIfRtl>();
