@@ -15,5 +15,6 @@ public static class SceneCatalog
             [MenuScenes.OverviewOption] = (MenuScenes.OverviewSceneName, MenuScenes.BuildOverview),
             [MenuScenes.AvatarOption] = (MenuScenes.AvatarSceneName, MenuScenes.BuildAvatar),
             [MenuScenes.SettingsOption] = (MenuScenes.SettingsSceneName, MenuScenes.BuildSettings),
+            [OverlayDemoScene.OptionName] = (OverlayDemoScene.SceneName, OverlayDemoScene.Build),
         };
 }

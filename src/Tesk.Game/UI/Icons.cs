@@ -171,6 +171,19 @@ public static class Icons
         }
     });
 
+    /// <summary>A stopwatch: the dial, its crown and the hand at ten to the hour.</summary>
+    public static Sprite Clock => Icon("clock", p =>
+    {
+        var c = new Vector2(64, 72);
+        p.StrokeCircle(c, 42, Stroke, Ink);
+        p.FillRoundedRect(new RectF(52, 8, 24, 16), 5, Ink);
+        p.StrokeLine(new Vector2(64, 22), new Vector2(64, 30), Stroke - 3, Ink);
+        p.StrokeLine(new Vector2(98, 34), new Vector2(106, 26), Stroke - 3, Ink);
+        p.StrokeLine(c, new Vector2(64, 46), Stroke - 2, Ink);
+        p.StrokeLine(c, new Vector2(84, 84), Stroke - 2, Ink);
+        p.FillCircle(c, 8, Ink);
+    });
+
     static Sprite Icon(string name, Action<VectorPainter> paint) => KitSprites.Cached("icon:" + name, () =>
     {
         var p = new VectorPainter(Size, Size);

@@ -37,6 +37,9 @@ public sealed class LoopbackServer : IDisposable
 
     public Func<SeenRequest, (int Status, string Body)?> Reply { get; set; }
 
+    /// <summary>Asked first, for replies that are not text (pictures); null falls through to <see cref="Reply"/>.</summary>
+    public Func<SeenRequest, (int Status, byte[] Body, string ContentType)?>? BinaryReply { get; set; }
+
     public IReadOnlyList<SeenRequest> Requests
     {
         get { lock (seen) return seen.ToArray(); }
@@ -104,6 +107,15 @@ public sealed class LoopbackServer : IDisposable
         var record = new SeenRequest(request.HttpMethod, request.RawUrl ?? string.Empty, headers, body.ToArray());
         lock (seen) seen.Add(record);
 
+        if (BinaryReply?.Invoke(record) is { } binary)
+        {
+            context.Response.StatusCode = binary.Status;
+            context.Response.ContentType = binary.ContentType;
+            context.Response.ContentLength64 = binary.Body.Length;
+            context.Response.OutputStream.Write(binary.Body);
+            context.Response.Close();
+            return;
+        }
         var answer = Reply(record);
         if (answer is not { } a)
         {
