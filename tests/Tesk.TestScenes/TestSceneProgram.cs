@@ -1,4 +1,5 @@
 using Tesk.Desktop;
+using Tesk.UI;
 
 namespace Tesk.TestScenes;
 
@@ -17,7 +18,10 @@ public static class TestSceneProgram
             return Program.ExitUsage;
         }
         if (options.Scene == MatchProbe.OptionName)
+        {
+            SafeAreaDetection.SimulateDevice((SimulatedDevice)options.Device);
             return Program.Launch(options.GameArguments, (host, game) => Program.PlayGame(host, game, MatchProbe.Attach));
+        }
         var (sceneName, build) = SceneCatalog.ByOption[options.Scene];
         return Program.Launch(options.GameArguments, (host, _) =>
         {

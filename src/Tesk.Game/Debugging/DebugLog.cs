@@ -57,6 +57,9 @@ public static class DebugLog
     }
 
     /// <summary>Back to the shipped configuration, or to <paramref name="replacement"/>; used by test fixtures.</summary>
+    /// <summary>The notched device the debug configuration asks to simulate; 0 for none.</summary>
+    public static int SimulatedDevice => Config.SimulatedDevice;
+
     internal static void Reset(DebugConfig? replacement = null)
     {
         config = replacement ?? LoadConfig();

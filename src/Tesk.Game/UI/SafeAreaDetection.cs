@@ -1,4 +1,5 @@
 using System.Collections;
+using Tesk.Debugging;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
 
@@ -66,8 +67,18 @@ public sealed class SafeAreaDetection : Component
         InDesignTool = false;
     }
 
+    /// <summary>Lays the game out as on a notched device (None: as the window is), from now on.</summary>
+    public static void SimulateDevice(SimulatedDevice device)
+    {
+        SimulatedDevice = device;
+        InDesignTool = device != SimulatedDevice.None;
+    }
+
     protected override void OnCreate()
     {
+        // The debug configuration stands in for the design-time tool's device choice.
+        if (DebugLog.SimulatedDevice is >= 1 and <= 4)
+            SimulateDevice((SimulatedDevice)DebugLog.SimulatedDevice);
         StartRoutine(PollSafeArea());
         Engine.RequireCurrent().Scenes.MakePersistent(Object);
     }

@@ -70,6 +70,39 @@ public sealed class SafeAreaTests : IDisposable
         Assert.Equal(1884.46, Math.Round(area.Height, 2));
     }
 
+    public static TheoryData<int, float, float, RectF> ConfiguredDevices => new()
+    {
+        // device, window width and height -> the safe area announced (pixels, origin bottom-left)
+        { 1, 1000, 2000, new RectF(0, 83.74384f, 1000, 1807.8818f) },
+        { 1, 2000, 1000, new RectF(108.37439f, 56, 1783.2513f, 944) },
+        { 4, 1000, 2000, new RectF(0, 0, 1000, 1884.4595f) },
+        { 4, 2000, 1000, new RectF(115.54054f, 0, 1884.4595f, 1000) },
+        { 0, 1000, 2000, new RectF(0, 0, 1000, 2000) },
+    };
+
+    [Theory]
+    [MemberData(nameof(ConfiguredDevices))]
+    public void The_debug_configuration_lays_the_game_out_as_a_notched_phone_upright_and_turned(int device, float width, float height, RectF expected)
+    {
+        var previous = Tesk.Debugging.DebugLog.Config;
+        Tesk.Debugging.DebugLog.Config = new Tesk.Debugging.DebugConfig { SimulatedDevice = device };
+        try
+        {
+            host.HeadlessWindow.Size = new Vector2(width, height);
+            StartDetector();
+
+            var area = Assert.Single(announced);
+            Assert.Equal(expected.X, area.X, 2);
+            Assert.Equal(expected.Y, area.Y, 2);
+            Assert.Equal(expected.Width, area.Width, 2);
+            Assert.Equal(expected.Height, area.Height, 2);
+        }
+        finally
+        {
+            Tesk.Debugging.DebugLog.Config = previous;
+        }
+    }
+
     public static TheoryData<bool, bool, Vector2, Vector2> PanelCases => new()
     {
         // Insets left 100, top 200, right 50, bottom 100 on 1000 x 2000.
