@@ -52,7 +52,7 @@ public sealed class SignInFeedbackTests : IClassFixture<StartRoadBackend>
 
         rig.Host.Click(ButtonOf(screen, button));
 
-        Assert.Equal(new[] { sound, UiSounds.ClickSound }, rig.Sounds.PlayedNames.Where(n => n != UiSounds.ScreenOpenSound).Take(2));
+        Assert.Equal(new[] { sound, UiSounds.ClickSound }, rig.Sounds.PlayedNames.Where(n => n != UiSounds.ScreenOpenSound && n != GameAudio.MusicClip).Take(2));
         Assert.Equal(1f, rig.Sounds.Played.First(p => p.Name == sound).Volume);
     }
 

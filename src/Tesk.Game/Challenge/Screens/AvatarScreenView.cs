@@ -59,8 +59,11 @@ public static class AvatarScreenView
         title.BestFit = true;
         title.MinFontSize = Typography.Heading - 6f;
         LocalizedText.Bind(title, TitleKey);
-        var subtitle = UiKit.Label(safe, SubtitleName, string.Empty, Typography.Body - 4f, Palette.TextLightMuted, size: new Vector2(900, 70));
-        subtitle.Transform.Anchor(0.5f, 0f, new Vector2(900, 70), new Vector2(0, 206));
+        // Room for two lines: the Portuguese and Arabic texts are longer than one.
+        var subtitle = UiKit.Label(safe, SubtitleName, string.Empty, Typography.Body - 4f, Palette.TextLightMuted, size: new Vector2(900, 110));
+        subtitle.Transform.Anchor(0.5f, 0f, new Vector2(900, 110), new Vector2(0, 186));
+        subtitle.BestFit = true;
+        subtitle.MinFontSize = Typography.Small * 0.8f;
         LocalizedText.Bind(subtitle, SubtitleKey);
 
         var card = UiKit.Panel(safe, CardName, new Vector2(CardWidth, 1200));
