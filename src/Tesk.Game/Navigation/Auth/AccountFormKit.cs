@@ -247,9 +247,8 @@ public static class AccountFormKit
         caption.AddComponent<MirrorIfRtl>();
         if (caption.GetComponent<Label>() is { } label)
         {
-            // A long document name ("Política de privacidade") takes two lines and shrinks to the pill
-            // instead of running past it.
-            label.Wrap = true;
+            // A name too long for its pill shrinks instead of running past it.
+            label.Wrap = false;
             label.BestFit = true;
             label.MinFontSize = Typography.Small * 0.7f;
         }

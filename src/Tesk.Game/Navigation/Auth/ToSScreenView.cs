@@ -49,12 +49,13 @@ public static class ToSScreenView
 
         AccountFormKit.Text(card, DescriptionName, DescriptionKey, Typography.Body, Palette.TextDarkMuted);
 
-        // The two documents side by side, each a link that opens in the browser.
+        // The two documents one above the other, each a link that opens in the browser; the whole width
+        // keeps a long name ("Política de privacidade") on one line.
         var links = new SceneObject(LinksName, card);
-        links.Transform.Center(AccountFormKit.RowSize.X, 116);
-        UiKit.Row(links, 20f);
-        AccountFormKit.DocumentButton(links, ToSScreen.TermsLinkName, TermsLinkKey, Icons.Document, 420f);
-        AccountFormKit.DocumentButton(links, ToSScreen.PrivacyLinkName, PrivacyLinkKey, Icons.Shield, 420f);
+        links.Transform.Center(AccountFormKit.RowSize.X, 2 * 116 + 20);
+        UiKit.Column(links, 20f);
+        AccountFormKit.DocumentButton(links, ToSScreen.TermsLinkName, TermsLinkKey, Icons.Document, AccountFormKit.RowSize.X);
+        AccountFormKit.DocumentButton(links, ToSScreen.PrivacyLinkName, PrivacyLinkKey, Icons.Shield, AccountFormKit.RowSize.X);
 
         AccountFormKit.Checkbox(card, ToSScreen.TermsToggleName, AcceptTermsKey);
         AccountFormKit.Checkbox(card, ToSScreen.PrivacyToggleName, AcceptPrivacyKey);
