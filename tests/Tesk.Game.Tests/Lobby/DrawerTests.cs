@@ -76,6 +76,25 @@ public sealed class DrawerTests : IClassFixture<StartRoadBackend>, IDisposable
     }
 
     [Fact]
+    public void The_tutorial_entry_opens_the_loaded_overview_and_finishing_it_goes_home()
+    {
+        var drawer = Open();
+
+        rig.Host.Click(drawer.TutorialButton!.Object);
+        rig.Game.RunUntilShown(Routes.OverviewTutorial);
+
+        AssertClosed(drawer);
+        var panel = rig.Game.Screen<OverviewTutorialPanel>();
+        Assert.Equal(4, panel.PageViewCount);
+        Assert.True(panel.finishButton!.Interactable);
+        Assert.Equal(LocalizationManager.GetText(Drawer.TutorialLabelKey),
+            panel.finishButton.Object.GetComponentInChildren<Tesk.Platform.UI.Label>()!.Text);
+        rig.Host.Click(panel.finishButton.Object);
+        rig.Game.RunUntilShown(Routes.Home);
+        Assert.Equal(Routes.OverviewTutorial, rig.Router.GetPreviousScreenName());
+    }
+
+    [Fact]
     public void Touching_the_shade_closes_the_menu_and_goes_nowhere()
     {
         var drawer = Open();

@@ -157,7 +157,7 @@ public sealed class Drawer : Screen, IReferenceBinder
     {
         var panel = Engine.Current?.Scenes.FindFirst<OverviewTutorialPanel>();
         panel?.SetupTutorial(TutorialDataCollection.Load(TutorialDataCollection.OverviewResourcePath),
-            LocalizationManager.GetText(OverviewTutorialPanelView.FinishKey), OnTutorialFinished, lockUntilLastPage: false);
+            LocalizationManager.GetText(TutorialLabelKey), OnTutorialFinished, lockUntilLastPage: false);
         Leave(Routes.OverviewTutorial);
     }
 
