@@ -15,7 +15,7 @@ namespace Tesk.Challenge.Screens;
 /// being fetched and leads to the question. A fetch that brought no question closes the modal, tells the
 /// player, and gives back a wheel that can be spun again.
 /// </summary>
-public sealed class CategoryModal : Screen, IReferenceBinder
+public sealed class CategoryModal : ModalScreen, IReferenceBinder
 {
     public const string PanelName = Tesk.UI.UiKit.PanelName;
     public const string TitleTextName = "ThemeTitle";
@@ -26,8 +26,6 @@ public sealed class CategoryModal : Screen, IReferenceBinder
     const string NoPropsLogLine = "The category modal was opened without props";
 
     static readonly string[] BoundNames = { PanelName, TitleTextName, IconImageName, PlayButtonName };
-
-    public ScaleTransition? PanelScale { get; set; }
 
     public Label? TitleText { get; set; }
 
@@ -83,27 +81,18 @@ public sealed class CategoryModal : Screen, IReferenceBinder
         Leaving = false;
         shown = true;
         base.TransitionIn();
-        PanelScale?.TransitionIn();
     }
 
     public override void TransitionOut()
     {
         shown = false;
         base.TransitionOut();
-        PanelScale?.TransitionOut();
     }
 
     public override void HideImmediate()
     {
         shown = false;
         base.HideImmediate();
-        PanelScale?.HideImmediate();
-    }
-
-    public override void ShowImmediate()
-    {
-        base.ShowImmediate();
-        PanelScale?.ShowImmediate();
     }
 
     public void SetTheme(string? name, Sprite? icon)

@@ -14,7 +14,7 @@ namespace Tesk.Challenge.Screens;
 /// closed. Either way the button leaves its busy state and the player ends on the home screen, whatever the
 /// backend answers.
 /// </summary>
-public sealed class GameResultModal : Screen, IReferenceBinder
+public sealed class GameResultModal : ModalScreen, IReferenceBinder
 {
     public const string TitleTextName = "ResultTitle";
     public const string DescriptionTextName = "ResultDescription";
@@ -30,8 +30,6 @@ public sealed class GameResultModal : Screen, IReferenceBinder
     public const string CloseKey = "game_result_close";
 
     static readonly string[] BoundNames = { TitleTextName, DescriptionTextName, ResultImageName, ActionButtonName, PanelName };
-
-    public ScaleTransition? PanelScale { get; set; }
 
     public Label? TitleText { get; set; }
 
@@ -81,25 +79,6 @@ public sealed class GameResultModal : Screen, IReferenceBinder
         }
         MatchSounds.PlayEffect(won ? MatchSounds.GameWon : MatchSounds.GameLost);
         base.TransitionIn();
-        PanelScale?.TransitionIn();
-    }
-
-    public override void TransitionOut()
-    {
-        base.TransitionOut();
-        PanelScale?.TransitionOut();
-    }
-
-    public override void HideImmediate()
-    {
-        base.HideImmediate();
-        PanelScale?.HideImmediate();
-    }
-
-    public override void ShowImmediate()
-    {
-        base.ShowImmediate();
-        PanelScale?.ShowImmediate();
     }
 
     static void Set(Label? label, string key)

@@ -14,7 +14,7 @@ namespace Tesk.Challenge.Screens;
 /// Its continue button stays busy while the answer is still being reported, then leads back to the wheel
 /// (after a right answer, and after any answer in a house game) or home.
 /// </summary>
-public sealed class QuestionResultFeedback : Screen, IReferenceBinder
+public sealed class QuestionResultFeedback : ModalScreen, IReferenceBinder
 {
     public const string TitleTextName = "ResultTitle";
     public const string SubtitleTextName = "ResultSubtitle";
@@ -35,8 +35,6 @@ public sealed class QuestionResultFeedback : Screen, IReferenceBinder
     static readonly string[] BoundNames = { TitleTextName, SubtitleTextName, IconImageName, ContinueButtonName, PanelName };
 
     public Sprite? CorrectIcon { get; set; }
-
-    public ScaleTransition? PanelScale { get; set; }
 
     public Label? TitleText { get; set; }
 
@@ -121,25 +119,6 @@ public sealed class QuestionResultFeedback : Screen, IReferenceBinder
         LastSound = sound;
         MatchSounds.PlayEffect(sound);
         base.TransitionIn();
-        PanelScale?.TransitionIn();
-    }
-
-    public override void TransitionOut()
-    {
-        base.TransitionOut();
-        PanelScale?.TransitionOut();
-    }
-
-    public override void HideImmediate()
-    {
-        base.HideImmediate();
-        PanelScale?.HideImmediate();
-    }
-
-    public override void ShowImmediate()
-    {
-        base.ShowImmediate();
-        PanelScale?.ShowImmediate();
     }
 
     static void Set(Label? label, string key)

@@ -12,7 +12,7 @@ namespace Tesk.Challenge.Screens;
 /// the reply) and leaves; closing leaves without telling; the link opens the full rules in the browser and
 /// keeps the card shown; the last button quits the game.
 /// </summary>
-public sealed class RulesScreen : Screen, IReferenceBinder
+public sealed class RulesScreen : ModalScreen, IReferenceBinder
 {
     public const string PanelName = Tesk.UI.UiKit.PanelName;
     public const string AcceptButtonName = "AcceptButton";
@@ -24,8 +24,6 @@ public sealed class RulesScreen : Screen, IReferenceBinder
     public const string NextRoute = Routes.Home;
 
     static readonly string[] BoundNames = { PanelName, AcceptButtonName, ExitAppButtonName, RulesLinkButtonName, CloseButtonName };
-
-    public ScaleTransition? PanelScale { get; set; }
 
     public Button? AcceptButton { get; set; }
 
@@ -64,30 +62,6 @@ public sealed class RulesScreen : Screen, IReferenceBinder
             return;
         button.OnClick.RemoveAllListeners();
         button.OnClick.AddListener(action);
-    }
-
-    public override void TransitionIn()
-    {
-        base.TransitionIn();
-        PanelScale?.TransitionIn();
-    }
-
-    public override void TransitionOut()
-    {
-        base.TransitionOut();
-        PanelScale?.TransitionOut();
-    }
-
-    public override void HideImmediate()
-    {
-        base.HideImmediate();
-        PanelScale?.HideImmediate();
-    }
-
-    public override void ShowImmediate()
-    {
-        base.ShowImmediate();
-        PanelScale?.ShowImmediate();
     }
 
     public void OnAcceptClicked()

@@ -12,7 +12,7 @@ namespace Tesk.Challenge.Screens;
 /// selects one of the others and confirms; its question is fetched, the theme is marked as chosen (a right
 /// answer then wins its piece) and the category modal announces it.
 /// </summary>
-public sealed class ThemeSelectorModal : Screen, IReferenceBinder
+public sealed class ThemeSelectorModal : ModalScreen, IReferenceBinder
 {
     public const string PanelName = Tesk.UI.UiKit.PanelName;
     public const string ConfirmButtonName = "ConfirmButton";
@@ -21,8 +21,6 @@ public sealed class ThemeSelectorModal : Screen, IReferenceBinder
     public const int TileCount = ThemesCollection.NUM_THEMES;
 
     static readonly string[] BoundNames = { PanelName, ConfirmButtonName, SelectedNameName };
-
-    public ScaleTransition? PanelScale { get; set; }
 
     public Button? ConfirmButton { get; set; }
 
@@ -94,25 +92,6 @@ public sealed class ThemeSelectorModal : Screen, IReferenceBinder
         if (ConfirmButton != null)
             ConfirmButton.Interactable = false;
         base.TransitionIn();
-        PanelScale?.TransitionIn();
-    }
-
-    public override void TransitionOut()
-    {
-        base.TransitionOut();
-        PanelScale?.TransitionOut();
-    }
-
-    public override void HideImmediate()
-    {
-        base.HideImmediate();
-        PanelScale?.HideImmediate();
-    }
-
-    public override void ShowImmediate()
-    {
-        base.ShowImmediate();
-        PanelScale?.ShowImmediate();
     }
 
     public void OnThemeSelected(ThemeSelection selected)
