@@ -16,5 +16,7 @@ public static class SceneCatalog
             [MenuScenes.AvatarOption] = (MenuScenes.AvatarSceneName, MenuScenes.BuildAvatar),
             [MenuScenes.SettingsOption] = (MenuScenes.SettingsSceneName, MenuScenes.BuildSettings),
             [OverlayDemoScene.OptionName] = (OverlayDemoScene.SceneName, OverlayDemoScene.Build),
+            [FeedbackDemoScene.OptionName] = (FeedbackDemoScene.SceneName, FeedbackDemoScene.Build),
+            [FeedbackDemoScene.AnswersOptionName] = (FeedbackDemoScene.SceneName, FeedbackDemoScene.BuildAnswers),
         };
 }
