@@ -159,6 +159,38 @@ public static class Icons
     });
 
     /// <summary>The busy spinner: a ring of dots that grow and brighten towards the head.</summary>
+    /// <summary>A lightning bolt: energy.</summary>
+    public static Sprite Bolt => Icon("bolt", p => p.FillPolygon(new[]
+    {
+        new Vector2(74, 10), new Vector2(30, 72), new Vector2(60, 72), new Vector2(50, 118),
+        new Vector2(98, 52), new Vector2(68, 52),
+    }, Ink));
+
+    public static Sprite Plus => Icon("plus", p =>
+    {
+        p.StrokeLine(new Vector2(64, 30), new Vector2(64, 98), Stroke + 3, Ink);
+        p.StrokeLine(new Vector2(30, 64), new Vector2(98, 64), Stroke + 3, Ink);
+    });
+
+    /// <summary>An hourglass: waiting for someone else.</summary>
+    public static Sprite Hourglass => Icon("hourglass", p =>
+    {
+        p.StrokeLine(new Vector2(32, 18), new Vector2(96, 18), Stroke, Ink);
+        p.StrokeLine(new Vector2(32, 110), new Vector2(96, 110), Stroke, Ink);
+        p.StrokePolyline(new[] { new Vector2(40, 18), new Vector2(40, 34), new Vector2(64, 64), new Vector2(40, 94), new Vector2(40, 110) }, Stroke - 3, Ink);
+        p.StrokePolyline(new[] { new Vector2(88, 18), new Vector2(88, 34), new Vector2(64, 64), new Vector2(88, 94), new Vector2(88, 110) }, Stroke - 3, Ink);
+        p.FillPolygon(new[] { new Vector2(46, 104), new Vector2(64, 82), new Vector2(82, 104) }, Ink);
+    });
+
+    /// <summary>A play triangle: a game to play.</summary>
+    public static Sprite Play => Icon("play", p => p.FillPolygon(new[] { new Vector2(40, 24), new Vector2(104, 64), new Vector2(40, 104) }, Ink));
+
+    /// <summary>A paper plane: a request sent.</summary>
+    public static Sprite Send => Icon("send", p =>
+    {
+        p.FillPolygon(new[] { new Vector2(14, 58), new Vector2(114, 18), new Vector2(78, 112), new Vector2(60, 72) }, Ink);
+    });
+
     public static Sprite Spinner => Icon("spinner", p =>
     {
         const int dots = 10;

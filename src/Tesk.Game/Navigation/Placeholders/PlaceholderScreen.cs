@@ -13,6 +13,9 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder
 
     public string TargetRoute { get; set; } = string.Empty;
 
+    /// <summary>What the button does instead of navigating, when set.</summary>
+    public Action<PlaceholderScreen>? Continue { get; set; }
+
     public Label? Title { get; private set; }
 
     public Button? Button { get; private set; }
@@ -29,8 +32,16 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder
         if (Button != null)
         {
             Button.OnClick.RemoveAllListeners();
-            Button.OnClick.AddListener(() => Router?.NavigateTo(TargetRoute, null, true));
+            Button.OnClick.AddListener(OnButtonClicked);
         }
         HideImmediate();
+    }
+
+    void OnButtonClicked()
+    {
+        if (Continue != null)
+            Continue(this);
+        else
+            FindRouter()?.NavigateTo(TargetRoute, null, true);
     }
 }
