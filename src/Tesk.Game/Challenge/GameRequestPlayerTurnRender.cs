@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tesk.Controller;
 using Tesk.Interface.Lists;
 using Tesk.Navigation;
@@ -137,13 +136,11 @@ public sealed class GameRequestPlayerTurnRender : Component, IListItem<GameData>
     }
 
     /// <summary>The result modal's props for a game the player did not win (the winner collects from the roulette).</summary>
-    public static string LossProps => JsonSerializer.Serialize(new ResultProps(false, null, null));
+    public static string LossProps => MatchProps.ToJson(new GameResultModalProps { isSuccess = false, gameType = null, uniqueId = null });
 
     void SetButtonLabel(string key)
     {
         if (ButtonLabel != null)
             Tesk.Localization.RtlText.SetTextRtlAware(ButtonLabel, GameRowText.Text(key));
     }
-
-    sealed record ResultProps(bool isSuccess, string? gameType, string? uniqueId);
 }

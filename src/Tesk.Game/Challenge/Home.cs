@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Text.Json;
 using Tesk.Alert;
 using Tesk.Controller;
@@ -43,7 +42,6 @@ public sealed class Home : Screen, IReferenceBinder
     public const string QuickErrorTitleKey = "home_quick_game_error_title";
     public const string QuickErrorDescriptionKey = "home_quick_game_error_description";
     public const string CloseKey = "common_ok";
-    public const string PointsFormatKey = "home_points";
 
     /// <summary>How long a quick game waits after its reply before the roulette opens.</summary>
     public const float QuickGameDelay = 0.2f;
@@ -65,7 +63,7 @@ public sealed class Home : Screen, IReferenceBinder
 
     public Button? MenuButton { get; private set; }
 
-    public Label? PointsText { get; private set; }
+    public PointsRender? Points { get; private set; }
 
     public EnergyRenderComponent? Energy { get; private set; }
 
@@ -84,7 +82,7 @@ public sealed class Home : Screen, IReferenceBinder
         Lists ??= found[3]?.GetComponent<GameRequestListController>();
         Badge ??= found[4]?.GetComponent<UserInformationRender>();
         MenuButton ??= found[5]?.GetComponent<Button>();
-        PointsText ??= found[6]?.GetComponent<Label>();
+        Points ??= found[6]?.GetComponent<PointsRender>();
         Energy ??= found[7]?.GetComponent<EnergyRenderComponent>();
     }
 
@@ -112,7 +110,7 @@ public sealed class Home : Screen, IReferenceBinder
         Engine.Current?.Audio.PlayPlaylist(HomePlaylist);
         UserData.Current?.ReloadRequests().Forget("Request refresh");
         var user = UserData.Current;
-        SetPoints(user?.GameData.points ?? 0);
+        Points?.SetPoints(user?.GameData.points ?? 0);
         Energy?.RefreshEnergyView();
         if (user == null)
             return;
@@ -134,13 +132,6 @@ public sealed class Home : Screen, IReferenceBinder
 
     /// <summary>The avatar screen's props from here: a new player cannot go back without choosing.</summary>
     public static string AvatarProps => JsonSerializer.Serialize(new AvatarPropsRecord(false));
-
-    public void SetPoints(int points)
-    {
-        if (PointsText == null)
-            return;
-        RtlText.SetTextRtlAware(PointsText, GameRowText.Format(PointsFormatKey, points.ToString(CultureInfo.InvariantCulture)));
-    }
 
     public void OnTutorialFinished()
     {

@@ -79,13 +79,14 @@ public static class HomeView
         name.BestFit = true;
         name.Transform.Anchor(0f, 0f, new Vector2(310, 60), new Vector2(172, 22));
         name.Object.AddComponent<MirrorIfRtl>();
-        var points = Pill(badge, Home.PointsName + "Pill", new Vector2(240, 64), new Vector2(172, 92), Icons.Star, Color.FromHex("#FFC83D"));
-        var pointsText = UiKit.Label(points, Home.PointsName, string.Empty, Typography.Small, Palette.TextLight, HorizontalAlign.Left,
-            bold: true, new Vector2(170, 56));
+        var points = Pill(badge, Home.PointsName, new Vector2(290, 64), new Vector2(172, 92), Icons.Star, Color.FromHex("#FFC83D"));
+        var pointsText = UiKit.Label(points, PointsRender.PointsTextName, string.Empty, Typography.Small, Palette.TextLight, HorizontalAlign.Left,
+            bold: true, new Vector2(214, 56));
         pointsText.Wrap = false;
         pointsText.BestFit = true;
-        pointsText.Transform.Anchor(0f, 0.5f, new Vector2(170, 56), new Vector2(62, 0));
+        pointsText.Transform.Anchor(0f, 0.5f, new Vector2(214, 56), new Vector2(62, 0));
         pointsText.Object.AddComponent<MirrorIfRtl>();
+        points.AddComponent<PointsRender>();
         badge.AddComponent<UserInformationRender>();
 
         Energy(bar);
