@@ -144,7 +144,7 @@ public sealed class Home : Screen, IReferenceBinder
     public void OnNewGameConfirmClicked()
     {
         UiSounds.PlayClickSound();
-        AlertController.GetInstance().ShowAlert(new AlertRequest
+        AlertController.GetInstance()?.ShowAlert(new AlertRequest
         {
             Title = Text(ConfirmTitleKey),
             Description = Text(ConfirmDescriptionKey),
@@ -175,13 +175,13 @@ public sealed class Home : Screen, IReferenceBinder
     internal async Task ConfirmedGameAsync()
     {
         var alerts = AlertController.GetInstance();
-        alerts.ShowAlert(Loading(NewGameLoadingTitleKey, NewGameLoadingDescriptionKey));
+        alerts?.ShowAlert(Loading(NewGameLoadingTitleKey, NewGameLoadingDescriptionKey));
         var reply = await GameApi.CreateGameConfirmed();
         var game = GameApi.ReadGame(reply);
-        alerts.CloseAlert();
+        alerts?.CloseAlert();
         if (game == null)
         {
-            alerts.ShowAlert(Error(NewGameErrorTitleKey, NewGameErrorDescriptionKey));
+            alerts?.ShowAlert(Error(NewGameErrorTitleKey, NewGameErrorDescriptionKey));
             return;
         }
         ChallengeState.SetCurrentGame(game);
@@ -192,14 +192,14 @@ public sealed class Home : Screen, IReferenceBinder
     {
         UiSounds.PlayClickSound();
         var alerts = AlertController.GetInstance();
-        alerts.ShowAlert(Loading(QuickLoadingTitleKey, QuickLoadingDescriptionKey));
+        alerts?.ShowAlert(Loading(QuickLoadingTitleKey, QuickLoadingDescriptionKey));
         var reply = await GameApi.CreateGameQuick();
         PlatformLog.Info("Quick game reply: " + reply);
         var game = GameApi.ReadGame(reply);
         if (game == null)
         {
-            alerts.CloseAlert();
-            alerts.ShowAlert(Error(QuickErrorTitleKey, QuickErrorDescriptionKey));
+            alerts?.CloseAlert();
+            alerts?.ShowAlert(Error(QuickErrorTitleKey, QuickErrorDescriptionKey));
             return;
         }
         ChallengeState.SetCurrentGame(game);
@@ -209,7 +209,7 @@ public sealed class Home : Screen, IReferenceBinder
     IEnumerator OpenRouletteAfterDelay()
     {
         yield return new WaitSeconds(QuickGameDelay);
-        AlertController.GetInstance().CloseAlert();
+        AlertController.GetInstance()?.CloseAlert();
         FindRouter()?.NavigateTo(Routes.Roulette, null, true);
     }
 

@@ -93,7 +93,7 @@ public sealed class PendingRequestRender : Component, IListItem<GameData>, IRefe
             return;
         UiSounds.PlayClickSound();
         var alerts = AlertController.GetInstance();
-        alerts.ShowAlert(new AlertRequest
+        alerts?.ShowAlert(new AlertRequest
         {
             RequestType = AlertRequestType.Loading,
             Title = GameRowText.Text(LoadingTitleKey),
@@ -101,10 +101,10 @@ public sealed class PendingRequestRender : Component, IListItem<GameData>, IRefe
         });
         var reply = await GameApi.RespondToRequest(game.uniqueId, game.type, response);
         await GameApi.RefreshRequests();
-        alerts.CloseAlert();
+        alerts?.CloseAlert();
         if (reply.IsError())
         {
-            alerts.ShowAlert(new AlertRequest
+            alerts?.ShowAlert(new AlertRequest
             {
                 RequestBanner = AlertBannerType.Error,
                 Title = GameRowText.Text(ErrorTitleKey),
@@ -114,7 +114,7 @@ public sealed class PendingRequestRender : Component, IListItem<GameData>, IRefe
         }
         else
         {
-            alerts.ShowAlert(new AlertRequest
+            alerts?.ShowAlert(new AlertRequest
             {
                 RequestBanner = AlertBannerType.Success,
                 Title = GameRowText.Text(SuccessTitleKey),

@@ -83,7 +83,7 @@ public sealed class LobbyRig : IDisposable
 
     public double Time => Host.Engine.Time.Time;
 
-    public AlertController Alerts => AlertController.GetInstance();
+    public AlertController Alerts => AlertController.GetInstance()!;
 
     public bool AlertShown => !Alerts.IsIdle;
 

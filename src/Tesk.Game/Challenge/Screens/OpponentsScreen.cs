@@ -61,7 +61,7 @@ public sealed class OpponentsScreen : Screen
     internal async Task LoadAsync()
     {
         var alerts = AlertController.GetInstance();
-        alerts.ShowAlert(new AlertRequest
+        alerts?.ShowAlert(new AlertRequest
         {
             RequestType = AlertRequestType.Loading,
             Title = Text(LoadingTitleKey),
@@ -76,10 +76,10 @@ public sealed class OpponentsScreen : Screen
             users.RemoveAt(own);
         Users = users;
         SetItems(users);
-        alerts.CloseAlert();
+        alerts?.CloseAlert();
         if (reply != null)
             return;
-        alerts.ShowAlert(new AlertRequest
+        alerts?.ShowAlert(new AlertRequest
         {
             RequestBanner = AlertBannerType.Error,
             Title = Text(LoadErrorTitleKey),
@@ -108,7 +108,7 @@ public sealed class OpponentsScreen : Screen
         ArgumentNullException.ThrowIfNull(row);
         var name = row.GetDisplayName();
         var user = row.User;
-        AlertController.GetInstance().ShowAlert(new AlertRequest
+        AlertController.GetInstance()?.ShowAlert(new AlertRequest
         {
             Title = Text(ConfirmTitleKey),
             Description = Format(ConfirmDescriptionKey, name),
@@ -126,17 +126,17 @@ public sealed class OpponentsScreen : Screen
     internal async Task SendRequestAsync(UserInformationData? user, string displayName)
     {
         var alerts = AlertController.GetInstance();
-        alerts.ShowAlert(new AlertRequest
+        alerts?.ShowAlert(new AlertRequest
         {
             RequestType = AlertRequestType.Loading,
             Title = Text(SendingTitleKey),
             Description = Format(SendingDescriptionKey, displayName),
         });
         var reply = await GameApi.SendGameRequest(ApiClient.AuthState.UserIdentification, user?.userId);
-        alerts.CloseAlert();
+        alerts?.CloseAlert();
         if (reply.IsError())
         {
-            alerts.ShowAlert(new AlertRequest
+            alerts?.ShowAlert(new AlertRequest
             {
                 RequestBanner = AlertBannerType.Error,
                 Title = Text(SendErrorTitleKey),
@@ -145,7 +145,7 @@ public sealed class OpponentsScreen : Screen
             });
             return;
         }
-        alerts.ShowAlert(new AlertRequest
+        alerts?.ShowAlert(new AlertRequest
         {
             RequestBanner = AlertBannerType.Success,
             Title = Text(SentTitleKey),
