@@ -91,7 +91,6 @@ public sealed class EnergyRenderComponent : Component, IReferenceBinder
             yield return new WaitSeconds(1f);
             if (timeToCollectEnergy <= DeviceClock.LocalNow)
             {
-                CountdownTask = null;
                 RefreshEnergyView();
                 yield break;
             }

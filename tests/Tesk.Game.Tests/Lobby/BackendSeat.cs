@@ -27,19 +27,22 @@ public sealed class BackendSeat : IDisposable
 
     public string Token { get; }
 
-    public static async Task<BackendSeat> SignIn(AccountBackendFixture backend, int player)
+    public static Task<BackendSeat> SignIn(AccountBackendFixture backend, int player)
+        => SignIn(backend.BaseUrl, AccountBackendFixture.Email(player), AccountBackendFixture.Password);
+
+    public static async Task<BackendSeat> SignIn(string baseUrl, string email, string password)
     {
-        using var http = new HttpClient { BaseAddress = new Uri(backend.BaseUrl) };
+        using var http = new HttpClient { BaseAddress = new Uri(baseUrl) };
         var body = JsonSerializer.Serialize(new
         {
-            userId = AccountBackendFixture.Email(player),
-            password = Digest(AccountBackendFixture.Password),
+            userId = email,
+            password = Digest(password),
             gameVersion = "1.0.0",
         });
         var data = Data(await Send(http, HttpMethod.Post, "/auth/signin", body, ""));
         var token = data["authData"]!["IdToken"]!.GetValue<string>();
         var userId = data["userData"]!["personalData"]!["userId"]!.GetValue<string>();
-        return new BackendSeat(backend.BaseUrl, userId, token);
+        return new BackendSeat(baseUrl, userId, token);
     }
 
     static string Digest(string password) => Convert.ToHexStringLower(SHA256.HashData(Encoding.ASCII.GetBytes(password)));
@@ -50,6 +53,8 @@ public sealed class BackendSeat : IDisposable
         await Put("/game/user/tutorial", null);
         await Put("/game/user/avatar", JsonSerializer.Serialize(new { userId = UserId, avatarData = avatar }));
     }
+
+    public Task Spend() => Post("/game/user/energy/spend", JsonSerializer.Serialize(new { userId = UserId }));
 
     /// <summary>Sends a game request to <paramref name="opponentId"/>; the pending game's id.</summary>
     public async Task<GameData> Challenge(string opponentId)

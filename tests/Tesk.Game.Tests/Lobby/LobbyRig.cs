@@ -4,6 +4,7 @@ using Tesk.Challenge;
 using Tesk.Controller;
 using Tesk.Debugging;
 using Tesk.Game.Tests.Account;
+using Tesk.Game.Tests.Challenge;
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
@@ -27,7 +28,8 @@ public sealed class LobbyRig : IDisposable
     readonly ILogSink previousSink;
     readonly string folder;
 
-    public LobbyRig(AccountBackendFixture backend, int player, string language = "en-US", string? dataFolder = null)
+    public LobbyRig(AccountBackendFixture backend, int player, string language = "en-US", string? dataFolder = null,
+        bool relay = false)
     {
         Backend = backend;
         Player = player;
@@ -42,7 +44,8 @@ public sealed class LobbyRig : IDisposable
         ResetServices();
         DeviceClock.Provider = backend.Clock;
         DebugLog.Reset(new DebugConfig());
-        ApiClient.Reset(APIConfig.ForLocalBackend(backend.BaseUrl, projectId: "tesk"));
+        Relay = relay ? new RecordingRelay(backend.BaseUrl) : null;
+        ApiClient.Reset(APIConfig.ForLocalBackend(Relay?.Origin ?? backend.BaseUrl, projectId: "tesk"));
         ApiClient.RequestObserver += (_, what) => Requests.Add(what);
         SecureStore.Current = Store;
         SavedCredentials.SaveUserId(AccountBackendFixture.Email(player));
@@ -52,7 +55,11 @@ public sealed class LobbyRig : IDisposable
         Host = new HeadlessHost();
         GameApp.Start(Host.Engine);
         Router = Host.Engine.Scenes.FindFirst<NavigationController>()!;
-        Router.ScreenChanged += _ => Screens.Add(Router.CurrentScreen!.Name);
+        Router.ScreenChanged += _ =>
+        {
+            Screens.Add(Router.CurrentScreen!.Name);
+            ScreenTimes.Add(Time);
+        };
     }
 
     public AccountBackendFixture Backend { get; }
@@ -78,6 +85,12 @@ public sealed class LobbyRig : IDisposable
 
     /// <summary>Every route the router showed, in order.</summary>
     public List<string> Screens { get; } = new();
+
+    /// <summary>The game time each of <see cref="Screens"/> was shown at.</summary>
+    public List<double> ScreenTimes { get; } = new();
+
+    /// <summary>Between the game and the backend when asked for: records and may answer requests itself.</summary>
+    public RecordingRelay? Relay { get; }
 
     public string? CurrentRoute => Router.CurrentScreen?.Name;
 
@@ -149,6 +162,7 @@ public sealed class LobbyRig : IDisposable
     {
         ApiClient.AuthState.StopSessionTimer();
         Host.Dispose();
+        Relay?.Dispose();
         ApiClient.Reset();
         ResetServices();
         SecureStore.Current = null!;

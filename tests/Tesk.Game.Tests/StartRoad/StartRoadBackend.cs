@@ -1,4 +1,5 @@
 using Tesk.Backend;
+using Tesk.Game.Tests.Lobby;
 
 namespace Tesk.Game.Tests.StartRoad;
 
@@ -29,6 +30,12 @@ public sealed class StartRoadBackend : IAsyncLifetime
         options.DemoPlayers.Add(new DemoPlayer { Email = AnaEmail, Name = "Ana", Password = AnaPassword, Avatar = 1 });
         options.DemoPlayers.Add(new DemoPlayer { Email = BrunoEmail, Name = "Bruno", Password = BrunoPassword, Avatar = 2 });
         backend = await LocalBackend.StartAsync(options);
+        // Both have seen the overview tutorial and chosen an avatar, so a sign-in rests on the home screen's lists.
+        foreach (var (email, password, avatar) in new[] { (AnaEmail, AnaPassword, 1), (BrunoEmail, BrunoPassword, 2) })
+        {
+            using var seat = await BackendSeat.SignIn(backend.BaseUrl, email, password);
+            await seat.FinishFirstTime(avatar);
+        }
     }
 
     public async Task DisposeAsync()

@@ -42,6 +42,9 @@ public sealed class OpponentsScreen : Screen
     /// <summary>Shown while the list has no one in it.</summary>
     public SceneObject? EmptyState { get; set; }
 
+    /// <summary>True from the start of a load until its list is shown.</summary>
+    public bool IsLoading { get; private set; }
+
     /// <summary>The players listed by the last load, in the reply's order.</summary>
     public List<UserInformationData> Users { get; private set; } = new();
 
@@ -60,6 +63,7 @@ public sealed class OpponentsScreen : Screen
 
     internal async Task LoadAsync()
     {
+        IsLoading = true;
         var alerts = AlertController.GetInstance();
         alerts?.ShowAlert(new AlertRequest
         {
@@ -76,6 +80,7 @@ public sealed class OpponentsScreen : Screen
             users.RemoveAt(own);
         Users = users;
         SetItems(users);
+        IsLoading = false;
         alerts?.CloseAlert();
         if (reply != null)
             return;
