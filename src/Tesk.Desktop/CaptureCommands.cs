@@ -33,6 +33,7 @@ public sealed class CaptureCommands
     readonly RaylibHost host;
     readonly ConcurrentQueue<string> requests = new();
     readonly ConcurrentQueue<string> shows = new();
+    Action<string>? otherLines;
     string? pending;
     bool requested;
     Vector2 lastSize;
@@ -45,13 +46,16 @@ public sealed class CaptureCommands
         host.FramePresented += OnFrame;
     }
 
-    /// <summary>Starts reading commands when screen tracing is on; otherwise does nothing.</summary>
-    public static void Attach(RaylibHost host)
+    /// <summary>
+    /// Starts reading commands when screen tracing is on; otherwise does nothing. Lines that are not capture
+    /// commands go to <paramref name="otherLines"/> (on the reading thread).
+    /// </summary>
+    public static void Attach(RaylibHost host, Action<string>? otherLines = null)
     {
         ArgumentNullException.ThrowIfNull(host);
         if (!ScreenTrace.Enabled)
             return;
-        var commands = new CaptureCommands(host);
+        var commands = new CaptureCommands(host) { otherLines = otherLines };
         // Standard input blocks; it is read on a thread of its own and handed to the frame loop.
         var reader = new Thread(commands.ReadInput) { IsBackground = true, Name = "capture commands" };
         reader.Start();
@@ -71,7 +75,10 @@ public sealed class CaptureCommands
                     continue;
                 }
                 if (!line.StartsWith(CommandPrefix, StringComparison.Ordinal))
+                {
+                    otherLines?.Invoke(line);
                     continue;
+                }
                 var path = line[CommandPrefix.Length..].Trim();
                 if (path.Length > 0 && path.IndexOf('\0') < 0)
                     requests.Enqueue(path);

@@ -122,7 +122,8 @@ public static class Program
 
         if (options.Language != null)
             Preferences.Current.SetString(LanguageService.SavedLanguageKey, options.Language);
-        CaptureCommands.Attach(host);
+        var where = WhereCommands.Attach(host);
+        CaptureCommands.Attach(host, where == null ? null : where.Take);
         return play(host, options);
     }
 

@@ -75,7 +75,8 @@ sealed class FontAtlasCache : IDisposable
         if (face.BuiltIn)
             return Touch(face.Atlases[0]);
 
-        var px = Math.Clamp((int)MathF.Round(emSize * face.HeightFactor), 1, MaxPixelSize);
+        // Text shown tiny (a label popping in from nothing) draws from the smallest atlas there is.
+        var px = Math.Clamp((int)MathF.Round(emSize * face.HeightFactor), MinAtlasSize, MaxPixelSize);
         if (face.Atlases.TryGetValue(px, out var atlas))
             return Touch(atlas);
 
@@ -150,6 +151,8 @@ sealed class FontAtlasCache : IDisposable
             PlatformLog.Error($"Font '{what}' cannot be loaded; text falls back to the built-in font.");
     }
 
+    const int MinAtlasSize = 8;
+
     FontAtlas? Load(FontFace face, int px)
     {
         loadsThisFrame++;
@@ -158,7 +161,7 @@ sealed class FontAtlasCache : IDisposable
         {
             face.FileData ??= File.ReadAllBytes(face.Path!);
             // At very large sizes every glyph may not fit one texture: such text is drawn scaled up from a smaller atlas.
-            for (var size = px; atlas == null && size >= 8; size = size * 2 / 3)
+            for (var size = px; atlas == null && size >= MinAtlasSize; size = size * 2 / 3)
                 atlas = FontAtlas.Load(face.FileData, size, face.Codepoints);
         }
         catch (IOException ex)

@@ -1,5 +1,6 @@
 using Tesk.Controller;
 using Tesk.Debugging;
+using Tesk.Elements;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
@@ -60,6 +61,12 @@ public sealed class GameRequestListController : Component, IReferenceBinder
 
     public CanvasGroupAlphaTransition? LoadingOverlay { get; private set; }
 
+    /// <summary>The spinner on the overlay; it turns only while the overlay is shown.</summary>
+    public ActivityIndicator? Spinner { get; private set; }
+
+    /// <summary>The request-list refresh of the last tab switch, which the loaders it started wait for.</summary>
+    Task? refreshing;
+
     /// <summary>The tab shown last: 0 my turn, 1 pending, 2 rival's turn.</summary>
     public int SelectedTab { get; private set; }
 
@@ -73,6 +80,7 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         PendingTab ??= found[4]?.GetComponent<Button>();
         TheirTurnTab ??= found[5]?.GetComponent<Button>();
         LoadingOverlay ??= found[6]?.GetComponent<CanvasGroupAlphaTransition>();
+        Spinner ??= found[6]?.GetComponentsInChildren<ActivityIndicator>(includeInactive: true).FirstOrDefault();
     }
 
     protected override void OnCreate()
@@ -81,6 +89,19 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         Bind(PendingTab, ShowPendingTab);
         Bind(TheirTurnTab, ShowTheirTurnTab);
         LoadingOverlay?.HideImmediate();
+        Spinner?.HideIndicatorImmediate();
+    }
+
+    void ShowOverlay()
+    {
+        LoadingOverlay?.TransitionIn();
+        Spinner?.ShowIndicator();
+    }
+
+    void HideOverlay()
+    {
+        LoadingOverlay?.TransitionOut();
+        Spinner?.HideIndicator();
     }
 
     static void Bind(Button? button, Action handler)
@@ -98,6 +119,7 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         if (!OngoingIdle)
             return;
         Select(0, MyTurnList, PendingList, TheirTurnList);
+        RefreshLists();
         LoadOngoingGames();
         LoadPendingRequests();
         MyTurnList?.SetList(MyTurnGames);
@@ -108,6 +130,7 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         if (!OngoingIdle)
             return;
         Select(2, TheirTurnList, MyTurnList, PendingList);
+        RefreshLists();
         LoadOngoingGames();
         LoadPendingRequests();
         TheirTurnList?.SetList(TheirTurnGames);
@@ -118,6 +141,7 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         if (!PendingIdle)
             return;
         Select(1, PendingList, MyTurnList, TheirTurnList);
+        RefreshLists();
         LoadPendingRequests();
         LoadOngoingGames();
         PendingList?.SetList(PendingGames);
@@ -146,6 +170,33 @@ public sealed class GameRequestListController : Component, IReferenceBinder
             label.Color = selected ? Palette.TextDark : Palette.TextLight;
     }
 
+    /// <summary>Starts one refresh of the request lists for the loaders of this tab switch.</summary>
+    void RefreshLists()
+    {
+        if (UserData.Current == null)
+        {
+            refreshing = null;
+            return;
+        }
+        refreshing = GameApi.RefreshRequests();
+    }
+
+    /// <summary>Waits for the tab switch's refresh; a failed one leaves the lists as they were.</summary>
+    async Task AwaitRefresh()
+    {
+        var refresh = refreshing;
+        if (refresh == null)
+            return;
+        try
+        {
+            await refresh;
+        }
+        catch (Exception ex)
+        {
+            PlatformLog.Exception(ex, "Refreshing the request lists failed");
+        }
+    }
+
     // ----- loaders -----
 
     public void LoadOngoingGames() => LoadOngoingGamesAsync().Forget("Ongoing games");
@@ -157,12 +208,13 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         if (!OngoingIdle)
             return;
         OngoingIdle = false;
-        LoadingOverlay?.TransitionIn();
+        ShowOverlay();
         try
         {
             var myTurn = MyTurnGames = new List<GameData>();
             var theirTurn = TheirTurnGames = new List<GameData>();
             MyTurnList?.SetList(myTurn);
+            await AwaitRefresh();
             var requests = Snapshot(UserData.Current?.OnGoingRequests?.ongoingRequests);
             foreach (var request in requests)
             {
@@ -196,7 +248,7 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         {
             OngoingIdle = true;
             if (PendingIdle && !IsDestroyed)
-                LoadingOverlay?.TransitionOut();
+                HideOverlay();
         }
     }
 
@@ -205,12 +257,13 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         if (!PendingIdle)
             return;
         PendingIdle = false;
-        LoadingOverlay?.TransitionIn();
+        ShowOverlay();
         try
         {
             var pending = PendingGames = new List<GameData>();
             PendingList?.SetList(pending);
             var updateRequests = false;
+            await AwaitRefresh();
             var requests = Snapshot(UserData.Current?.PendingRequests?.pendingRequests);
             foreach (var request in requests)
             {
@@ -236,7 +289,7 @@ public sealed class GameRequestListController : Component, IReferenceBinder
         {
             PendingIdle = true;
             if (OngoingIdle && !IsDestroyed)
-                LoadingOverlay?.TransitionOut();
+                HideOverlay();
         }
     }
 

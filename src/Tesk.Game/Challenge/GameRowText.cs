@@ -19,12 +19,16 @@ public static class GameRowText
     /// <summary>The player's id, as the authentication state holds it.</summary>
     public static string? PlayerId => ApiClient.AuthState.UserIdentification;
 
-    /// <summary>A name typed by another player: shown as plain text, right to left when it has Arabic letters.</summary>
+    /// <summary>
+    /// A name typed by another player: shown as plain text, its letters right to left when it has Arabic ones,
+    /// and placed on the leading side of the screen's language like the rest of the row.
+    /// </summary>
     public static void SetName(Label? label, string? name, bool forceRtlForRtlLetters = true)
     {
         if (label == null)
             return;
         RtlText.SetTextRtlAware(label, name ?? string.Empty, forceRtlForRtlLetters && RtlText.ContainsRtlCharacters(name));
+        label.HorizontalAlign = RtlText.IsSavedLanguageRtl() ? HorizontalAlign.Right : HorizontalAlign.Left;
     }
 
     public static void SetAvatar(Image? image, int avatarIndex)

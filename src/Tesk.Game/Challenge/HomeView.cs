@@ -79,12 +79,12 @@ public static class HomeView
         name.BestFit = true;
         name.Transform.Anchor(0f, 0f, new Vector2(310, 60), new Vector2(172, 22));
         name.Object.AddComponent<MirrorIfRtl>();
-        var points = Pill(badge, Home.PointsName, new Vector2(290, 64), new Vector2(172, 92), Icons.Star, Color.FromHex("#FFC83D"));
-        var pointsText = UiKit.Label(points, PointsRender.PointsTextName, string.Empty, Typography.Small, Palette.TextLight, HorizontalAlign.Left,
-            bold: true, new Vector2(214, 56));
+        var points = Pill(badge, Home.PointsName, new Vector2(300, 64), new Vector2(172, 92), Icons.Star, Color.FromHex("#FFC83D"));
+        var pointsText = UiKit.Label(points, PointsRender.PointsTextName, string.Empty, Typography.Small - 2f, Palette.TextLight, HorizontalAlign.Left,
+            bold: true, new Vector2(210, 56));
         pointsText.Wrap = false;
         pointsText.BestFit = true;
-        pointsText.Transform.Anchor(0f, 0.5f, new Vector2(214, 56), new Vector2(62, 0));
+        pointsText.Transform.Anchor(0f, 0.5f, new Vector2(210, 56), new Vector2(74, 0));
         pointsText.Object.AddComponent<MirrorIfRtl>();
         points.AddComponent<PointsRender>();
         badge.AddComponent<UserInformationRender>();
@@ -313,7 +313,6 @@ public static class HomeView
         face.Sprite = KitSprites.Circle;
         face.Color = Palette.Surface;
         face.ReceivesPointer = false;
-        var spinner = UiKit.ActivityIndicator(overlay, "Spinner", 64f, Palette.Primary);
-        overlay.AddComponent<SpinWhileShown>().Spinner = spinner;
+        UiKit.ActivityIndicator(overlay, "Spinner", 64f, Palette.Primary);
     }
 }

@@ -42,9 +42,12 @@ public sealed class ActivityIndicator : Component, IActivityIndicator
         Scale?.TransitionOut();
     }
 
+    /// <summary>Hidden at once: shrunk, inactive and no longer turning (a turn left running would go on unseen).</summary>
     public void HideIndicatorImmediate()
     {
         Wire();
+        Scale?.HideImmediate();
+        Spin?.HideImmediate();
         IndicatorRoot?.SetActive(false);
     }
 

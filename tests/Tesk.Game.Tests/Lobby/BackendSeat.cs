@@ -4,13 +4,12 @@ using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Tesk.Challenge;
-using Tesk.Game.Tests.Account;
 
 namespace Tesk.Game.Tests.Lobby;
 
 /// <summary>
 /// A player acting on the backend straight over HTTP, beside the game under test: to get accounts and games
-/// into a state before a screen loads them, and to play the other side of a game.
+/// into a state before a screen loads them, and to play the other side of a game. The window tests use it too.
 /// </summary>
 public sealed class BackendSeat : IDisposable
 {
@@ -26,9 +25,6 @@ public sealed class BackendSeat : IDisposable
     public string UserId { get; }
 
     public string Token { get; }
-
-    public static Task<BackendSeat> SignIn(AccountBackendFixture backend, int player)
-        => SignIn(backend.BaseUrl, AccountBackendFixture.Email(player), AccountBackendFixture.Password);
 
     public static async Task<BackendSeat> SignIn(string baseUrl, string email, string password)
     {

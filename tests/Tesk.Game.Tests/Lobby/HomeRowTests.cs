@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tesk.Challenge;
 using Tesk.Controller;
 using Tesk.Game.Tests.Account;
@@ -13,6 +14,15 @@ public sealed class HomeRowTests : IClassFixture<AccountBackendFixture>
     readonly AccountBackendFixture backend;
 
     public HomeRowTests(AccountBackendFixture backend) => this.backend = backend;
+
+    static string Envelope(string data) => JsonSerializer.Serialize(new { Name = "OK", Message = "", Data = data });
+
+    /// <summary>The request lists' reply naming these games.</summary>
+    static string Lists(IEnumerable<GameData> pending, params GameData[] ongoing) => JsonSerializer.Serialize(new
+    {
+        pendingData = new { pendingRequests = pending.Select(g => new { uniqueId = g.uniqueId, requestType = g.type }) },
+        ongoingData = new { ongoingRequests = ongoing.Select(g => new { uniqueId = g.uniqueId, requestType = g.type }) },
+    });
 
     [Theory]
     [InlineData(10, "10")]
@@ -85,17 +95,12 @@ public sealed class HomeRowTests : IClassFixture<AccountBackendFixture>
         var first = LobbySetup.Accepted(me, a);
         var third = LobbySetup.Accepted(me, b);
 
-        using var rig = new LobbyRig(backend, 6);
+        using var rig = new LobbyRig(backend, 6, relay: true);
         rig.RunUntilHome();
-        UserData.Current!.OnGoingRequests = new OnGoingRequests
-        {
-            ongoingRequests = new List<GameRequest>
-            {
-                new(first.uniqueId, first.type),
-                new("no-such-game", "direct"),
-                new(third.uniqueId, third.type),
-            },
-        };
+        // The lists name a game between the two that cannot be read.
+        rig.Relay!.Answer = sent => sent.Verb == "GET" && sent.Path == GameApi.BuildRequestsPath()
+            ? (200, Envelope(Lists(Array.Empty<GameData>(), first, new GameData { uniqueId = "no-such-game", type = "direct" }, third)))
+            : null;
         rig.Lists.ShowMyTurnTab();
         rig.RunUntilListsLoaded();
         Assert.Equal(new[] { first.uniqueId, third.uniqueId }, rig.Lists.MyTurnGames.Select(g => g.uniqueId));
@@ -144,10 +149,12 @@ public sealed class HomeRowTests : IClassFixture<AccountBackendFixture>
         var rejected = LobbyRig.Sync(() => me.Challenge(refused.UserId));
         LobbyRig.Sync(() => refused.Respond(rejected, 0));
 
-        using var rig = new LobbyRig(backend, 0);
+        using var rig = new LobbyRig(backend, 0, relay: true);
         rig.RunUntilHome();
-        // The backend no longer lists a rejected request; one still in the profile's list is skipped.
-        UserData.Current!.PendingRequests!.pendingRequests!.Add(new GameRequest(rejected.uniqueId, rejected.type));
+        // The backend no longer lists a rejected request; lists that still name it get no row for it.
+        rig.Relay!.Answer = r => r.Verb == "GET" && r.Path == GameApi.BuildRequestsPath()
+            ? (200, Envelope(Lists(new[] { sent, rejected })))
+            : null;
         rig.Lists.ShowPendingTab();
         rig.RunUntilListsLoaded();
         Assert.Equal(new[] { sent.uniqueId }, rig.Lists.PendingGames.Select(g => g.uniqueId));

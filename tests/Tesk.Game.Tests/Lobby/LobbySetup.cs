@@ -10,7 +10,7 @@ public static class LobbySetup
 
     public static BackendSeat Seat(AccountBackendFixture backend, int player, bool firstTimeDone = true)
     {
-        var seat = LobbyRig.Sync(() => BackendSeat.SignIn(backend, player));
+        var seat = LobbyRig.Sync(() => BackendSeat.SignIn(backend.BaseUrl, AccountBackendFixture.Email(player), AccountBackendFixture.Password));
         if (firstTimeDone)
             LobbyRig.Sync(() => seat.FinishFirstTime(player));
         return seat;
