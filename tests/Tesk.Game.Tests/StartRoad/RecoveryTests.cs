@@ -92,7 +92,9 @@ public sealed class RecoveryTests : IClassFixture<StartRoadBackend>
         login.EmailInput!.SetValue(email);
         login.PasswordInput!.SetValue(NewPassword);
         rig.Host.Click(login.SignInButton!.Object);
-        rig.RunUntilShown(Routes.Home);
+        // Signed in: home, which sends the new player on to the overview tutorial.
+        rig.RunUntilShown(Routes.OverviewTutorial);
+        Assert.Contains(rig.Screens, s => s.Route == Routes.Home);
     }
 
     [Fact]

@@ -282,7 +282,9 @@ public sealed class SignUpTests : IClassFixture<StartRoadBackend>
         rig.Host.Click(login.PasswordInput.Object);
         rig.Host.TypeText(Password);
         rig.Host.Click(login.SignInButton!.Object);
-        rig.RunUntilShown(Routes.Home);
+        // Home sends a new player on to the overview tutorial first.
+        rig.RunUntilShown(Routes.OverviewTutorial);
+        Assert.Contains(rig.Screens, s => s.Route == Routes.Home);
         Assert.Equal("New Player", CurrentUser.User!.PersonalData.userName);
     }
 
