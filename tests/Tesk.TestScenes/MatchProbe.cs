@@ -99,6 +99,7 @@ public static class MatchProbe
     static string Describe(Engine engine, NavigationController router)
     {
         var scenes = engine.Scenes;
+        SkipFirstTimeScreens(scenes, router);
         var result = scenes.FindFirst<GameResultModal>();
         switch (Showing(result, result?.PanelScale))
         {
@@ -156,8 +157,34 @@ public static class MatchProbe
             return "signin" + At("email", Find(login, LoginScreen.EmailInputName)) + At("password", Find(login, LoginScreen.PasswordInputName))
                 + At("submit", Find(login, LoginScreen.SignInButtonName));
         if (router.CurrentScreen is { Name: Routes.Home } home && Settled(home, null))
-            return "home" + At("play", Find(home, HomePlaceholderView.QuickGameButtonName));
+            return "home" + At("play", Find(home, Home.QuickGameButtonName));
         return "elsewhere " + router.CurrentScreen?.Name;
+    }
+
+    static Task? savingAvatar;
+
+    /// <summary>
+    /// The demo player is new: the overview tutorial and the avatar choice come before home's lists. The probe
+    /// finishes both as the player would (the tutorial seen, the avatar kept) and goes on home.
+    /// </summary>
+    static void SkipFirstTimeScreens(SceneManager scenes, NavigationController router)
+    {
+        if (router.CurrentScreen is { Name: Routes.OverviewTutorial } && scenes.FindFirst<Home>() is { } home)
+        {
+            home.OnTutorialFinished();
+            return;
+        }
+        if (router.CurrentScreen is not { Name: Routes.Avatar } || Tesk.Controller.UserData.Current is not { } user)
+            return;
+        if (savingAvatar == null)
+        {
+            savingAvatar = user.UpdateAvatar((user.PersonalData.avatarData + 1) % 8);
+            return;
+        }
+        if (!savingAvatar.IsCompleted)
+            return;
+        savingAvatar = null;
+        router.NavigateTo(Routes.Home, null, true);
     }
 
     enum Stage

@@ -3,6 +3,7 @@ using System.Text.Json;
 using Tesk.Alert;
 using Tesk.Controller;
 using Tesk.Localization;
+using Tesk.MiniGames.Tutorial;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.UI;
@@ -67,11 +68,7 @@ public sealed class Home : Screen, IReferenceBinder
 
     public EnergyRenderComponent? Energy { get; private set; }
 
-    /// <summary>
-    /// Loads the overview tutorial into its panel and calls back when the player finished it; null while the
-    /// game has no tutorial panel, and the tutorial route is then shown as it stands.
-    /// </summary>
-    public static Action<Action>? PrepareOverviewTutorial { get; set; }
+    public const string TutorialFinishKey = "common_continue";
 
     public void BindReferences()
     {
@@ -117,7 +114,9 @@ public sealed class Home : Screen, IReferenceBinder
 
         if (!user.GameData.completedTutorial)
         {
-            PrepareOverviewTutorial?.Invoke(OnTutorialFinished);
+            var panel = Engine.Current?.Scenes.FindFirst<OverviewTutorialPanel>();
+            panel?.SetupTutorial(TutorialDataCollection.Load(TutorialDataCollection.OverviewResourcePath),
+                Text(TutorialFinishKey), OnTutorialFinished, lockUntilLastPage: true);
             FindRouter()?.NavigateTo(Routes.OverviewTutorial, null, true);
             return;
         }

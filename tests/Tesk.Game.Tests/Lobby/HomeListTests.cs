@@ -2,7 +2,6 @@ using Tesk.Challenge;
 using Tesk.Controller;
 using Tesk.Game.Tests.Account;
 using Tesk.Navigation;
-using Tesk.Navigation.Placeholders;
 using Tesk.Platform.Headless;
 
 namespace Tesk.Game.Tests.Lobby;
@@ -23,16 +22,22 @@ public sealed class HomeListTests : IClassFixture<AccountBackendFixture>
         using var rig = new LobbyRig(backend, 0);
         rig.RunUntilShown(Routes.OverviewTutorial);
         Assert.DoesNotContain(Routes.Avatar, rig.Screens);
+        var panel = rig.Screen<OverviewTutorialPanel>();
+        Assert.True(panel.Object.ActiveInHierarchy);
 
-        rig.Host.Click(StandIn(rig, Routes.OverviewTutorial).Button!.Object);
+        // What the panel's finish button calls once the last page is reached.
+        rig.Home.OnTutorialFinished();
         rig.RunUntilShown(Routes.Avatar);
         Assert.True(UserData.Current!.GameData.completedTutorial);
         Assert.Contains(rig.Requests, r => r.EndsWith(UserData.TutorialPath, StringComparison.Ordinal));
-        // Home came in between and sent the avatar-less player on.
+        // Home came in between and sent the avatar-less player on, without a way back.
         Assert.Equal(new[] { Routes.OverviewTutorial, Routes.Home, Routes.Avatar }, rig.Screens.SkipWhile(s => s != Routes.OverviewTutorial).ToArray());
-        Assert.Equal("{\"ShowBackButton\":false}", StandIn(rig, Routes.Avatar).Props);
+        Assert.Equal("{\"ShowBackButton\":false}", rig.Router.CurrentScreen!.Props);
 
-        rig.Host.Click(StandIn(rig, Routes.Avatar).Button!.Object);
+        // The avatar chosen, home shows the badge and the lists.
+        var saving = UserData.Current.UpdateAvatar(5);
+        rig.RunUntil(() => saving.IsCompleted, "the avatar was not saved");
+        rig.Router.NavigateTo(Routes.Home, null, true);
         rig.RunUntilHome();
         Assert.True(UserData.Current.PersonalData.avatarCompleted);
         Assert.Equal(0, rig.Lists.SelectedTab);
@@ -41,9 +46,6 @@ public sealed class HomeListTests : IClassFixture<AccountBackendFixture>
         Assert.True(rig.Lists.MyTurnList!.Object.ActiveSelf);
         Assert.False(rig.Lists.TheirTurnList!.Object.ActiveSelf);
     }
-
-    static PlaceholderScreen StandIn(LobbyRig rig, string route)
-        => rig.Host.Engine.Scenes.FindAll<PlaceholderScreen>().Single(s => s.Name == route);
 
     [Theory]
     [InlineData(23 * 60 + 59, false)]

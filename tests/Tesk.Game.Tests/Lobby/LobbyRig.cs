@@ -192,6 +192,5 @@ public sealed class LobbyRig : IDisposable
         SessionShell.Reset();
         LoginService.Reset();
         ChallengeState.ResetForTests();
-        Home.PrepareOverviewTutorial = null;
     }
 }

@@ -13,9 +13,6 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder
 
     public string TargetRoute { get; set; } = string.Empty;
 
-    /// <summary>What the button does instead of navigating, when set.</summary>
-    public Action<PlaceholderScreen>? Continue { get; set; }
-
     public Label? Title { get; private set; }
 
     public Button? Button { get; private set; }
@@ -32,16 +29,8 @@ public sealed class PlaceholderScreen : Screen, IReferenceBinder
         if (Button != null)
         {
             Button.OnClick.RemoveAllListeners();
-            Button.OnClick.AddListener(OnButtonClicked);
+            Button.OnClick.AddListener(() => Router?.NavigateTo(TargetRoute, null, true));
         }
         HideImmediate();
-    }
-
-    void OnButtonClicked()
-    {
-        if (Continue != null)
-            Continue(this);
-        else
-            FindRouter()?.NavigateTo(TargetRoute, null, true);
     }
 }
