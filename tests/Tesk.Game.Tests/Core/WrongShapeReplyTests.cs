@@ -130,7 +130,15 @@ public sealed class WrongShapeReplyTests : IClassFixture<StartRoadBackend>
         }),
         ["avatar"] = ("/game/", async _ => await CurrentUser.User!.UpdateAvatar(CurrentUser.User.PersonalData.avatarData + 1)),
         ["rules viewed"] = ("/game/", async _ => await CurrentUser.User!.NotifyRulesViewed()),
-        ["tutorial"] = ("/game/", async _ => await CurrentUser.User!.CompleteTutorialAsync()),
+        ["tutorial"] = ("/game/", async _ =>
+        {
+            // Home sends the flag at the first sign-in; sent again here as if the tutorial were just finished.
+            var user = CurrentUser.User!;
+            var game = user.GameData;
+            game.completedTutorial = false;
+            user.GameData = game;
+            return await user.CompleteTutorialAsync();
+        }),
         ["game request"] = ("/game/", async _ => await GameApi.SendGameRequest(ApiClient.AuthState.UserIdentification, "someone")),
         ["request answer"] = ("/game/", async _ => await GameApi.RespondToRequest("g1", "direct", 1)),
         ["result collect"] = ("/game/", async _ => await GameApi.CollectGameResult("g1", GameData.HouseGameType)),

@@ -26,9 +26,10 @@ public sealed class SettingsScreenTests : IClassFixture<StartRoadBackend>
     {
         var rig = MenuRig.SignedIn(backend, StartRoadBackend.AnaEmail, StartRoadBackend.AnaPassword);
         rig.Go(Routes.Home);
-        // Whichever signed-in screen shows, its settings button.
-        var button = rig.Host.Engine.Scenes.FindAll<SettingsButton>().First(b => b.Object.ActiveInHierarchy);
-        rig.Host.Click(button.Object);
+        // Home reaches the settings through its side menu; other signed-in screens have a gear of their own.
+        rig.Router.OpenModal(Routes.SideMenu);
+        rig.Host.RunFrames(30);
+        rig.Host.Click(rig.Screen<Tesk.Challenge.Screens.Drawer>().SettingsButton!.Object);
         rig.RunUntilShown(Routes.Settings);
         Assert.True(Settings(rig).Object.ActiveInHierarchy);
         return rig;

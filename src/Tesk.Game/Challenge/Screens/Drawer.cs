@@ -25,6 +25,7 @@ public sealed class Drawer : Screen, IReferenceBinder
     public const string TutorialButtonName = "TutorialEntry";
     public const string HelpLinkButtonName = "HelpEntry";
     public const string LanguageButtonName = "LanguageEntry";
+    public const string SettingsButtonName = "SettingsEntry";
 
     /// <summary>The help page of each language is the text of this key.</summary>
     public const string HelpUrlKey = "side_menu_help_url";
@@ -61,6 +62,9 @@ public sealed class Drawer : Screen, IReferenceBinder
 
     public Button? LanguageButton { get; set; }
 
+    /// <summary>Opens the settings over home, which has no room for a gear of its own.</summary>
+    public Button? SettingsButton { get; set; }
+
     public void BindReferences()
     {
         var found = TransformSearch.FindChildrenByNames(Object, BoundNames);
@@ -73,6 +77,7 @@ public sealed class Drawer : Screen, IReferenceBinder
         TutorialButton ??= found[5]?.GetComponent<Button>();
         HelpLinkButton ??= found[6]?.GetComponent<Button>();
         LanguageButton ??= found[7]?.GetComponent<Button>();
+        SettingsButton ??= Object.FindDescendant(SettingsButtonName)?.GetComponent<Button>();
     }
 
     protected override void OnCreate()
@@ -85,6 +90,7 @@ public sealed class Drawer : Screen, IReferenceBinder
         Wire(CloseButton, TransitionOut);
         Wire(HelpLinkButton, OpenHelpLink);
         Wire(LanguageButton, OpenLanguagePicker);
+        Wire(SettingsButton, OpenSettings);
         HideImmediate();
     }
 
@@ -164,6 +170,8 @@ public sealed class Drawer : Screen, IReferenceBinder
     public void OnTutorialFinished() => FindRouter()?.NavigateTo(AfterTutorialRoute, null, true);
 
     public void OpenHelpLink() => UrlOpener.OpenUrl(LocalizationManager.GetText(HelpUrlKey));
+
+    public void OpenSettings() => Leave(Routes.Settings);
 
     public void OpenLanguagePicker()
         => Leave(Routes.LanguagePicker, new PickLanguageProps { NextScreen = null, ApplyLocaleNow = true, ShowBackButton = true }.ToJson());

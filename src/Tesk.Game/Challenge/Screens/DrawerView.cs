@@ -31,6 +31,7 @@ public static class DrawerView
         (Drawer.SecondMenuButtonName, () => Icons.Check, "side_menu_rules"),
         (Drawer.TutorialButtonName, () => Icons.Menu, "side_menu_tutorial"),
         (Drawer.LanguageButtonName, () => Icons.Globe, "side_menu_language"),
+        (Drawer.SettingsButtonName, () => Icons.Gear, "side_menu_settings"),
         (Drawer.HelpLinkButtonName, () => Icons.Alert, "side_menu_help"),
         (Drawer.SignOutButtonName, () => Icons.Lock, "side_menu_sign_out"),
     };

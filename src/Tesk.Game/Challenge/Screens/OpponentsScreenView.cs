@@ -49,8 +49,11 @@ public static class OpponentsScreenView
         title.Wrap = false;
         title.BestFit = true;
         LocalizedText.Bind(title, TitleKey);
-        var subtitle = UiKit.Label(safe, SubtitleName, string.Empty, Typography.Body, Palette.TextLightMuted, size: new Vector2(Width, 70));
-        subtitle.Transform.Anchor(0.5f, 0f, new Vector2(Width, 70), new Vector2(0, 190));
+        // Room for two lines: the Portuguese and Arabic texts are longer than one.
+        var subtitle = UiKit.Label(safe, SubtitleName, string.Empty, Typography.Body, Palette.TextLightMuted, size: new Vector2(Width, 110));
+        subtitle.Transform.Anchor(0.5f, 0f, new Vector2(Width, 110), new Vector2(0, 170));
+        subtitle.BestFit = true;
+        subtitle.MinFontSize = Typography.Small * 0.8f;
         LocalizedText.Bind(subtitle, SubtitleKey);
 
         var scroll = WidgetFactory.CreateScrollView(safe, ListName, new Vector2(Width, 1400));
