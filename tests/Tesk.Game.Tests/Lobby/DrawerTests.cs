@@ -1,7 +1,7 @@
-using System.Diagnostics;
 using Tesk.Authentication;
 using Tesk.Challenge.Screens;
 using Tesk.Controller;
+using Tesk.Game.Tests.Core;
 using Tesk.Game.Tests.Match;
 using Tesk.Game.Tests.StartRoad;
 using Tesk.Localization;
@@ -17,28 +17,18 @@ namespace Tesk.Game.Tests.Lobby;
 public sealed class DrawerTests : IClassFixture<StartRoadBackend>, IDisposable
 {
     readonly MatchRig rig;
-    readonly List<string> opened = new();
+    readonly OpenedLinks links = new();
 
     public DrawerTests(StartRoadBackend backend)
     {
         rig = new MatchRig(backend);
-        SetLauncher(info =>
-        {
-            opened.Add(info.ArgumentList.Single());
-            return true;
-        });
     }
 
     public void Dispose()
     {
-        SetLauncher(null);
+        links.Dispose();
         rig.Dispose();
     }
-
-    /// <summary>Catches the links the game opens instead of starting a browser (the engine's hook is internal).</summary>
-    static void SetLauncher(Func<ProcessStartInfo, bool>? launcher)
-        => typeof(Device).GetProperty("Launcher", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .SetValue(null, launcher);
 
     Drawer Open()
     {
@@ -147,8 +137,8 @@ public sealed class DrawerTests : IClassFixture<StartRoadBackend>, IDisposable
         rig.Host.Click(drawer.HelpLinkButton!.Object);
         rig.Host.RunFrames(40);
 
-        Assert.Equal([LocalizationManager.GetText(Drawer.HelpUrlKey)], opened);
-        Assert.StartsWith("https://", opened[0]);
+        Assert.Equal([LocalizationManager.GetText(Drawer.HelpUrlKey)], links.Opened);
+        Assert.StartsWith("https://", links.Opened[0]);
         Assert.Equal(TransitionState.In, drawer.PanelMove!.State);
         Assert.Equal(Routes.Home, rig.Game.CurrentRoute);
     }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Text.Json;
 using Tesk.Challenge;
 using Tesk.Challenge.Screens;
@@ -23,31 +22,21 @@ public sealed class RankingAndRulesTests : IClassFixture<StartRoadBackend>, IDis
 {
     readonly MatchRig rig;
     readonly RecordingRelay relay;
-    readonly List<string> opened = new();
+    readonly OpenedLinks links = new();
 
     public RankingAndRulesTests(StartRoadBackend backend)
     {
         rig = new MatchRig(backend);
         relay = new RecordingRelay(backend.Backend.BaseUrl);
         ApiClient.Config = APIConfig.ForLocalBackend(relay.Origin, projectId: "tesk");
-        SetLauncher(info =>
-        {
-            opened.Add(info.ArgumentList.Single());
-            return true;
-        });
     }
 
     public void Dispose()
     {
-        SetLauncher(null);
+        links.Dispose();
         rig.Dispose();
         relay.Dispose();
     }
-
-    /// <summary>Catches the links the game opens instead of starting a browser (the engine's hook is internal).</summary>
-    static void SetLauncher(Func<ProcessStartInfo, bool>? launcher)
-        => typeof(Device).GetProperty("Launcher", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static)!
-            .SetValue(null, launcher);
 
     static (int, string) Ok(object data) => (200, LoopbackServer.Envelope("OK", null, JsonSerializer.Serialize(data)));
 
@@ -173,7 +162,7 @@ public sealed class RankingAndRulesTests : IClassFixture<StartRoadBackend>, IDis
 
         screen.RulesLinkButton!.OnClick.Invoke();
         rig.Host.RunFrames(10);
-        Assert.Equal([GameLinks.Current.RulesPageUrl!], opened);
+        Assert.Equal([GameLinks.Current.RulesPageUrl!], links.Opened);
         Assert.Equal(Routes.Rules, rig.Game.CurrentRoute);
 
         screen.CloseButton!.OnClick.Invoke();
