@@ -173,6 +173,9 @@ public sealed class DrawerTests : IClassFixture<StartRoadBackend>, IDisposable
         var panel = drawer.PanelMove!.Container!.Transform;
         Assert.Equal(1f, panel.AnchorMin.X);
         Assert.True(panel.ScreenCenter.X > drawer.CloseButton!.Object.Transform.ScreenCenter.X, "the panel is not on the right half");
+        // Each caption starts beside its icon, on the right.
+        var caption = drawer.FirstMenuButton!.Object.FindChild(Tesk.UI.UiKit.LabelName)!.GetComponent<Tesk.Platform.UI.Label>()!;
+        Assert.Equal(Tesk.Platform.UI.HorizontalAlign.Right, caption.EffectiveHorizontalAlign);
         TouchShade(drawer);
         AssertClosed(drawer);
     }

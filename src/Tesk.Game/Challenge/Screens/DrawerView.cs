@@ -115,7 +115,6 @@ public static class DrawerView
         caption.Wrap = false;
         caption.BestFit = true;
         caption.MinFontSize = Typography.Small * 0.8f;
-        caption.MirrorAlignment = true;
         caption.Object.AddComponent<MirrorIfRtl>();
         LocalizedText.Bind(caption, key);
     }

@@ -95,7 +95,6 @@ public static class RankingScreenView
             new Vector2(RowSize.X, 60f));
         label.Wrap = false;
         label.BestFit = true;
-        label.MirrorAlignment = true;
         LocalizedText.Bind(label, key);
         return label;
     }
@@ -127,19 +126,18 @@ public static class RankingScreenView
         name.Wrap = false;
         name.BestFit = true;
         name.MinFontSize = Typography.Small * 0.8f;
-        name.MirrorAlignment = true;
         name.Object.AddComponent<MirrorIfRtl>();
 
         var star = UiKit.Icon(row, StarName, Icons.Star, 54f, Color.FromHex("#FFC531"));
         star.Transform.Anchor(1f, 0.5f, new Vector2(54, 54), new Vector2(-44, 0));
         star.Object.AddComponent<MirrorIfRtl>();
-        var points = UiKit.Label(row, RankingComponentRender.PointsTextName, string.Empty, Typography.Body, text, HorizontalAlign.Right, bold: true,
+        // Centred in its box, so the number reads the same whichever side the box is mirrored to.
+        var points = UiKit.Label(row, RankingComponentRender.PointsTextName, string.Empty, Typography.Body, text, HorizontalAlign.Center, bold: true,
             size: new Vector2(220f, RowSize.Y));
         points.Transform.Anchor(1f, 0.5f, points.Transform.Size, new Vector2(-112, 0));
         points.Wrap = false;
         points.BestFit = true;
         points.MinFontSize = Typography.Small * 0.7f;
-        points.MirrorAlignment = true;
         points.Object.AddComponent<MirrorIfRtl>();
 
         row.AddComponent(new RankingComponentRender { PlainMedal = disc });

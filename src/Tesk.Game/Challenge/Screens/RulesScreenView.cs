@@ -97,7 +97,6 @@ public static class RulesScreenView
         text.Transform.Anchor(0f, 0.5f, text.Transform.Size, new Vector2(150f, 0));
         text.BestFit = true;
         text.MinFontSize = Typography.Small * 0.75f;
-        text.MirrorAlignment = true;
         text.Object.AddComponent<MirrorIfRtl>();
         LocalizedText.Bind(text, StepKeys[index]);
     }
