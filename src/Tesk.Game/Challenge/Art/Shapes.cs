@@ -7,6 +7,18 @@ static class Shapes
 {
     public static Vector2 Polar(Vector2 c, float r, float angle) => c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
 
+    /// <summary>A five-pointed star, point up: ten corners alternating between the two radii.</summary>
+    public static Vector2[] Star(Vector2 c, float outer, float inner)
+    {
+        var points = new Vector2[10];
+        for (var i = 0; i < 10; i++)
+        {
+            var a = -MathF.PI / 2 + i * MathF.PI / 5;
+            points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
+        }
+        return points;
+    }
+
     /// <summary>An ellipse, optionally turned by <paramref name="rotation"/> radians; clockwise on screen.</summary>
     public static Vector2[] Ellipse(Vector2 c, float rx, float ry, float rotation = 0f, int steps = 72)
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesk.Challenge.Art;
 using Tesk.Platform.Rendering;
 using Tesk.UI;
 
@@ -14,8 +15,6 @@ public static class MatchArt
     public const int AnswerRadius = 40;
     public const int AnswerLip = 12;
 
-    static readonly object Gate = new();
-    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     static readonly Color Gold = Color.FromHex("#FFC83D");
     static readonly Color GoldDeep = Color.FromHex("#E09A12");
@@ -150,26 +149,8 @@ public static class MatchArt
         p.FillPolygon(points, Palette.Shadow);
     }
 
-    static Vector2[] Star(Vector2 c, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-        {
-            var a = -MathF.PI / 2 + i * MathF.PI / 5;
-            points[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * (i % 2 == 0 ? outer : inner);
-        }
-        return points;
-    }
+    static Vector2[] Star(Vector2 c, float outer, float inner) => Shapes.Star(c, outer, inner);
 
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (Gate)
-        {
-            if (cache.TryGetValue(key, out var sprite))
-                return sprite;
-            sprite = make();
-            cache[key] = sprite;
-            return sprite;
-        }
-    }
+    /// <summary>Each picture is painted once per process, in the kit's one cache.</summary>
+    static Sprite Cached(string key, Func<Sprite> make) => KitSprites.Cached("match:" + key, make);
 }

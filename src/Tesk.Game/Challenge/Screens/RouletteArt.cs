@@ -19,8 +19,6 @@ public static class RouletteArt
 
     public const int BulbCount = 18;
 
-    static readonly object Gate = new();
-    static readonly Dictionary<string, Sprite> cache = new(StringComparer.Ordinal);
 
     static readonly Color RimDark = Color.FromHex("#1B1450");
     static readonly Color RimLight = Color.FromHex("#3A2D8F");
@@ -215,15 +213,6 @@ public static class RouletteArt
 
     static Vector2 Polar(Vector2 c, float r, float angle) => c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
 
-    static Sprite Cached(string key, Func<Sprite> make)
-    {
-        lock (Gate)
-        {
-            if (cache.TryGetValue(key, out var sprite))
-                return sprite;
-            sprite = make();
-            cache[key] = sprite;
-            return sprite;
-        }
-    }
+    /// <summary>Each picture is painted once per process, in the kit's one cache.</summary>
+    static Sprite Cached(string key, Func<Sprite> make) => KitSprites.Cached("roulette:" + key, make);
 }
