@@ -74,8 +74,10 @@ public sealed class GalleryEndToEndTests
             XdoTool.Run(TimeSpan.FromSeconds(10), "key", "--delay", "100", "Tab");
             XdoTool.Run(TimeSpan.FromSeconds(60), "type", "--delay", "60", DemoPassword);
             XdoTool.Run(TimeSpan.FromSeconds(10), "key", "--delay", "100", "Return");
-            Assert.True(game.WaitForLine(l => l == ScreenTrace.SettledPrefix + Routes.Home, StartTimeout),
-                $"The sign-in did not reach the home screen.\n{game.Describe()}");
+            // A demo player signing in for the first time passes the overview tutorial on the way home.
+            Assert.True(game.WaitForLine(l => l == ScreenTrace.SettledPrefix + Routes.Home
+                    || l == ScreenTrace.SettledPrefix + Routes.OverviewTutorial, StartTimeout),
+                $"The sign-in did not reach the signed-in screens.\n{game.Describe()}");
 
             foreach (var route in LobbyRoutes)
                 gallery.Take(route, Routes.Home);
