@@ -133,18 +133,9 @@ public static class ChallengeState
     /// Reports a correct answer of an ordinary spin. When it reached the backend, the held game's round points
     /// rise by one; the points and request lists are refreshed either way. The callback gets the current game.
     /// </summary>
-    public static async Task<GameData?> SendCorrectAnswer(string? answerText, float timeSpent, Action<GameData?>? callback)
-    {
-        AnswerInProgress = true;
-        AnswerFailed = true;
-        try
+    public static Task<GameData?> SendCorrectAnswer(string? answerText, float timeSpent, Action<GameData?>? callback) =>
+        SendAnswer("a correct answer", async game =>
         {
-            var game = CurrentGame;
-            if (game == null)
-            {
-                PlatformLog.Warning("An answer was sent without a current game");
-                return CurrentGame;
-            }
             var update = Update(RoundStatus.CorrectAnswer, game.currentRoundPoints + 1, answerText, timeSpent, true, null);
             var reply = await GameApi.UpdateGameRound(game.uniqueId, game.type, update);
             AnswerFailed = reply.IsError();
@@ -152,72 +143,30 @@ public static class ChallengeState
             AnswerInProgress = false;
             if (!AnswerFailed)
                 game.currentRoundPoints++;
-        }
-        catch (Exception ex)
-        {
-            AnswerFailed = true;
-            PlatformLog.Exception(ex, "Reporting a correct answer failed");
-        }
-        finally
-        {
-            AnswerInProgress = false;
-            Call(callback, CurrentGame);
-        }
-        return CurrentGame;
-    }
+        }, ClearThenCall(callback));
 
     /// <summary>
     /// Reports the correct answer to a chosen theme's question, naming the theme as the piece won. The game in
     /// the reply, with the names and avatars of the one held, becomes the current game.
     /// </summary>
-    public static async Task<GameData?> SendThemeAnswer(string? answerText, float timeSpent, Action<GameData?>? callback)
-    {
-        AnswerInProgress = true;
-        AnswerFailed = true;
-        try
+    public static Task<GameData?> SendThemeAnswer(string? answerText, float timeSpent, Action<GameData?>? callback) =>
+        SendAnswer("a theme answer", async game =>
         {
-            var game = CurrentGame;
-            if (game == null)
-            {
-                PlatformLog.Warning("An answer was sent without a current game");
-                return CurrentGame;
-            }
             var update = Update(RoundStatus.ThemeWon, 0, answerText, timeSpent, false, SelectedTheme.Name);
             var reply = await GameApi.UpdateGameRound(game.uniqueId, game.type, update);
             // Replaced before the flag clears, so whoever waits for the flag reads the game with the new piece.
             Replace(game, GameApi.ReadGame(reply));
             AnswerInProgress = false;
             await RefreshPlayer();
-        }
-        catch (Exception ex)
-        {
-            AnswerFailed = true;
-            PlatformLog.Exception(ex, "Reporting a theme answer failed");
-        }
-        finally
-        {
-            AnswerInProgress = false;
-            Call(callback, CurrentGame);
-        }
-        return CurrentGame;
-    }
+        }, ClearThenCall(callback));
 
     /// <summary>
     /// Reports a wrong answer or a time-out. In a house game the house takes the next theme piece in ascending
     /// category order and the game in the reply becomes the current game; other games stay as they are.
     /// </summary>
-    public static async Task<GameData?> SendWrongAnswer(string? answerText, float timeSpent, Action? callback)
-    {
-        AnswerInProgress = true;
-        AnswerFailed = true;
-        try
+    public static Task<GameData?> SendWrongAnswer(string? answerText, float timeSpent, Action? callback) =>
+        SendAnswer("a wrong answer", async game =>
         {
-            var game = CurrentGame;
-            if (game == null)
-            {
-                PlatformLog.Warning("An answer was sent without a current game");
-                return CurrentGame;
-            }
             var update = Update(RoundStatus.WrongAnswer, 0, answerText, timeSpent, false, HousePiece(game));
             var reply = await GameApi.UpdateGameRound(game.uniqueId, game.type, update);
             var next = game.IsHouseGame() ? GameApi.ReadGame(reply) : null;
@@ -225,19 +174,48 @@ public static class ChallengeState
             await RefreshPlayer();
             if (next != null)
                 Replace(game, next);
+        }, () =>
+        {
+            Call(callback);
+            AnswerInProgress = false;
+        });
+
+    /// <summary>
+    /// One answer report: raises the busy and failed flags, sends the answer for the current game and logs a
+    /// failure; <paramref name="finish"/> runs last whatever happened. Returns the current game.
+    /// </summary>
+    static async Task<GameData?> SendAnswer(string answerKind, Func<GameData, Task> send, Action finish)
+    {
+        AnswerInProgress = true;
+        AnswerFailed = true;
+        try
+        {
+            var game = CurrentGame;
+            if (game == null)
+            {
+                PlatformLog.Warning("An answer was sent without a current game");
+                return CurrentGame;
+            }
+            await send(game);
         }
         catch (Exception ex)
         {
             AnswerFailed = true;
-            PlatformLog.Exception(ex, "Reporting a wrong answer failed");
+            PlatformLog.Exception(ex, "Reporting " + answerKind + " failed");
         }
         finally
         {
-            Call(callback);
-            AnswerInProgress = false;
+            finish();
         }
         return CurrentGame;
     }
+
+    /// <summary>The end of a right answer's report: the busy flag clears, then the callback gets the current game.</summary>
+    static Action ClearThenCall(Action<GameData?>? callback) => () =>
+    {
+        AnswerInProgress = false;
+        Call(callback, CurrentGame);
+    };
 
     /// <summary>A question that can be shown and answered: it has an id and answers.</summary>
     static bool IsPlayable(Question question) => !string.IsNullOrEmpty(question.UniqueID) && question.Answers is { Count: > 0 };
