@@ -1,5 +1,8 @@
 using Tesk.Localization;
+using Tesk.Platform;
+using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
+using Tesk.UI;
 
 namespace Tesk.Navigation;
 
@@ -32,5 +35,21 @@ public static class LocalizedText
         });
         LanguageService.SetTextRtlAware(label, LocalizationManager.GetText(key));
         return label;
+    }
+
+    /// <summary>
+    /// Binds the caption of a kit button to a locale text and lets it shrink to fit, so a long translation
+    /// gets smaller instead of running past the button. A button without a caption is left as it is.
+    /// </summary>
+    public static Label? BindFittedCaption(SceneObject button, string key, Color? color = null)
+    {
+        ArgumentNullException.ThrowIfNull(button);
+        if (button.FindChild(UiKit.LabelName)?.GetComponent<Label>() is not { } caption)
+            return null;
+        caption.BestFit = true;
+        caption.MinFontSize = Typography.Small * 0.8f;
+        if (color is { } c)
+            caption.Color = c;
+        return Bind(caption, key);
     }
 }

@@ -51,28 +51,17 @@ public static class RulesScreenView
 
         var accept = UiKit.PrimaryButton(panel, RulesScreen.AcceptButtonName, string.Empty, new Vector2(760f, 150f));
         accept.Transform.Anchor(0.5f, 1f, new Vector2(760f, 150f), new Vector2(0, -390f));
-        BindCaption(accept.Object, AcceptKey);
+        LocalizedText.BindFittedCaption(accept.Object, AcceptKey);
         var link = UiKit.SecondaryButton(panel, RulesScreen.RulesLinkButtonName, string.Empty, new Vector2(760f, 130f));
         link.Transform.Anchor(0.5f, 1f, new Vector2(760f, 130f), new Vector2(0, -220f));
-        BindCaption(link.Object, RulesLinkKey);
+        LocalizedText.BindFittedCaption(link.Object, RulesLinkKey);
         var exit = UiKit.Button(panel, RulesScreen.ExitAppButtonName, string.Empty, new Vector2(520f, 110f), ButtonStyle.Secondary);
         exit.Transform.Anchor(0.5f, 1f, new Vector2(520f, 110f), new Vector2(0, -70f));
-        BindCaption(exit.Object, ExitAppKey, Palette.Error);
+        LocalizedText.BindFittedCaption(exit.Object, ExitAppKey, Palette.Error);
 
         var screen = (RulesScreen)parts.Root.AddComponent(new RulesScreen());
         scene.AddRoot(parts.Root);
         return screen;
-    }
-
-    static void BindCaption(SceneObject button, string key, Color? color = null)
-    {
-        if (button.FindChild(UiKit.LabelName)?.GetComponent<Label>() is not { } caption)
-            return;
-        caption.BestFit = true;
-        caption.MinFontSize = Typography.Small * 0.8f;
-        if (color is { } c)
-            caption.Color = c;
-        LocalizedText.Bind(caption, key);
     }
 
     static void Step(SceneObject parent, int index)

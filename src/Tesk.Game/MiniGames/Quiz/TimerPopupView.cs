@@ -75,22 +75,13 @@ public static class TimerPopupView
 
         var again = UiKit.PrimaryButton(card, TimerPopup.PlayAgainButtonName, string.Empty, new Vector2(700f, 150f));
         again.Transform.Anchor(0.5f, 1f, new Vector2(700f, 150f), new Vector2(0, -210f));
-        Caption(again.Object, PlayAgainKey);
+        LocalizedText.BindFittedCaption(again.Object, PlayAgainKey);
         var exit = UiKit.SecondaryButton(card, TimerPopup.ExitButtonName, string.Empty, new Vector2(700f, 130f));
         exit.Transform.Anchor(0.5f, 1f, new Vector2(700f, 130f), new Vector2(0, -56f));
-        Caption(exit.Object, ExitKey);
+        LocalizedText.BindFittedCaption(exit.Object, ExitKey);
 
         var popup = (TimerPopup)root.AddComponent(new TimerPopup());
         scene.AddRoot(root);
         return popup;
-    }
-
-    static void Caption(SceneObject button, string key)
-    {
-        if (button.FindChild(UiKit.LabelName)?.GetComponent<Label>() is not { } caption)
-            return;
-        caption.BestFit = true;
-        caption.MinFontSize = Typography.Small * 0.8f;
-        LocalizedText.Bind(caption, key);
     }
 }

@@ -88,10 +88,10 @@ public static class FeedbackPopupView
 
         var again = UiKit.PrimaryButton(card, FeedbackPopup.MainPlayAgainButtonName, string.Empty, new Vector2(720f, 150f));
         again.Transform.Anchor(0.5f, 1f, new Vector2(720f, 150f), new Vector2(0f, -190f));
-        Caption(again.Object, PlayAgainKey);
+        LocalizedText.BindFittedCaption(again.Object, PlayAgainKey);
         var exit = UiKit.SecondaryButton(card, FeedbackPopup.MainExitButtonName, string.Empty, new Vector2(720f, 130f));
         exit.Transform.Anchor(0.5f, 1f, new Vector2(720f, 130f), new Vector2(0f, -40f));
-        Caption(exit.Object, ExitKey);
+        LocalizedText.BindFittedCaption(exit.Object, ExitKey);
     }
 
     static void BuildBanner(SceneObject card)
@@ -163,7 +163,7 @@ public static class FeedbackPopupView
 
         var details = UiKit.SecondaryButton(resume, FeedbackResumeController.DetailsButtonName, string.Empty, new Vector2(560f, 110f));
         details.Transform.Anchor(0.5f, 1f, new Vector2(560f, 110f), new Vector2(0f, -10f));
-        Caption(details.Object, DetailsKey);
+        LocalizedText.BindFittedCaption(details.Object, DetailsKey);
         resume.AddComponent<FeedbackResumeController>();
     }
 
@@ -244,7 +244,7 @@ public static class FeedbackPopupView
 
         var again = UiKit.PrimaryButton(card, FeedbackPopup.DetailsPlayAgainButtonName, string.Empty, new Vector2(720f, 150f));
         again.Transform.Anchor(0.5f, 1f, new Vector2(720f, 150f), new Vector2(0f, -60f));
-        Caption(again.Object, PlayAgainKey);
+        LocalizedText.BindFittedCaption(again.Object, PlayAgainKey);
 
         var controller = panel.AddComponent<FeedbackDetailedController>();
         controller.DetailTemplate = Page;
@@ -300,14 +300,5 @@ public static class FeedbackPopupView
         text.BestFit = true;
         text.MinFontSize = Typography.Small * 0.7f;
         return badge;
-    }
-
-    static void Caption(SceneObject button, string key)
-    {
-        if (button.FindChild(UiKit.LabelName)?.GetComponent<Label>() is not { } caption)
-            return;
-        caption.BestFit = true;
-        caption.MinFontSize = Typography.Small * 0.8f;
-        LocalizedText.Bind(caption, key);
     }
 }
