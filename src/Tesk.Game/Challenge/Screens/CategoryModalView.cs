@@ -2,7 +2,6 @@ using System.Numerics;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
-using Tesk.Platform.UI;
 using Tesk.UI;
 
 namespace Tesk.Challenge.Screens;
@@ -29,20 +28,10 @@ public static class CategoryModalView
         caption.BestFit = true;
         LocalizedText.Bind(caption, CaptionKey);
 
-        var glow = UiKit.Icon(panel, GlowName, MatchArt.Glow, 480f, Palette.Primary.WithAlpha(0.28f));
-        glow.Transform.Anchor(0.5f, 0f, new Vector2(480f, 480f), new Vector2(0, 120f));
-        var icon = UiKit.Icon(panel, CategoryModal.IconImageName, KitSprites.Circle, 340f, Color.White);
-        icon.Transform.Anchor(0.5f, 0f, new Vector2(340f, 340f), new Vector2(0, 190f));
-
-        var title = UiKit.Title(panel, CategoryModal.TitleTextName, string.Empty, Palette.TextDark);
-        title.Transform.Anchor(0.5f, 0f, new Vector2(780f, 130f), new Vector2(0, 580f));
-        title.Wrap = false;
-        title.BestFit = true;
-
-        var play = UiKit.BusyButton(panel, CategoryModal.PlayButtonName, string.Empty, new Vector2(700f, 160f));
-        play.Transform.Anchor(0.5f, 1f, new Vector2(700f, 160f), new Vector2(0, -70f));
-        if (play.Object.FindChild(UiKit.LabelName)?.GetComponent<Label>() is { } label)
-            LocalizedText.Bind(label, PlayKey);
+        MatchCardKit.Picture(panel, GlowName, MatchArt.Glow, 480f, 120f, Palette.Primary.WithAlpha(0.28f));
+        MatchCardKit.Picture(panel, CategoryModal.IconImageName, KitSprites.Circle, 340f, 190f, Color.White);
+        MatchCardKit.Title(panel, CategoryModal.TitleTextName, 780f, 580f);
+        MatchCardKit.Button(panel, CategoryModal.PlayButtonName, 70f, PlayKey);
 
         var modal = (CategoryModal)parts.Root.AddComponent(new CategoryModal());
         scene.AddRoot(parts.Root);

@@ -1,8 +1,6 @@
 using System.Numerics;
-using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
-using Tesk.Platform.UI;
 using Tesk.UI;
 
 namespace Tesk.Challenge.Screens;
@@ -20,24 +18,10 @@ public static class QuestionResultFeedbackView
         var parts = UiKit.Modal(ObjectName, PanelSize);
         var panel = parts.Panel;
 
-        var icon = UiKit.Icon(panel, QuestionResultFeedback.IconImageName, MatchArt.RightBadge, 280f, Color.White);
-        icon.Transform.Anchor(0.5f, 0f, new Vector2(280f, 280f), new Vector2(0, 70f));
-
-        var title = UiKit.Title(panel, QuestionResultFeedback.TitleTextName, string.Empty, Palette.TextDark);
-        title.Transform.Anchor(0.5f, 0f, new Vector2(780f, 130f), new Vector2(0, 380f));
-        title.Wrap = false;
-        title.BestFit = true;
-
-        var subtitle = UiKit.Label(panel, QuestionResultFeedback.SubtitleTextName, string.Empty, Typography.Body, Palette.TextDarkMuted,
-            size: new Vector2(760f, 200f));
-        subtitle.Transform.Anchor(0.5f, 0f, new Vector2(760f, 200f), new Vector2(0, 510f));
-        subtitle.BestFit = true;
-        subtitle.MinFontSize = Typography.Small * 0.8f;
-
-        var next = UiKit.BusyButton(panel, QuestionResultFeedback.ContinueButtonName, string.Empty, new Vector2(700f, 160f));
-        next.Transform.Anchor(0.5f, 1f, new Vector2(700f, 160f), new Vector2(0, -64f));
-        if (next.Object.FindChild(UiKit.LabelName)?.GetComponent<Label>() is { } label)
-            LocalizedText.Bind(label, ContinueKey);
+        MatchCardKit.Picture(panel, QuestionResultFeedback.IconImageName, MatchArt.RightBadge, 280f, 70f, Color.White);
+        MatchCardKit.Title(panel, QuestionResultFeedback.TitleTextName, 780f, 380f);
+        MatchCardKit.Text(panel, QuestionResultFeedback.SubtitleTextName, new Vector2(760f, 200f), 510f);
+        MatchCardKit.Button(panel, QuestionResultFeedback.ContinueButtonName, 64f, ContinueKey);
 
         var modal = (QuestionResultFeedback)parts.Root.AddComponent(new QuestionResultFeedback { CorrectIcon = MatchArt.RightBadge });
         scene.AddRoot(parts.Root);
