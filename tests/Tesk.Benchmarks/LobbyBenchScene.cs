@@ -108,7 +108,10 @@ public sealed class LobbyBenchScene : IDisposable
     /// <summary>How far the list can scroll; 0 for the sign-in screen.</summary>
     public float MaxScroll => scroll?.MaxScroll.Y ?? 0f;
 
-    /// <summary>One frame; the list moves on by a few units first, bouncing between its ends.</summary>
+    /// <summary>
+    /// One frame, drawn whether or not it differs from the one before (as the match bench's are), so both
+    /// screens do the same kind of work; the list moves on by a few units first, bouncing between its ends.
+    /// </summary>
     public void Step()
     {
         if (scroll != null)
@@ -118,6 +121,7 @@ public sealed class LobbyBenchScene : IDisposable
                 step = -step;
             scroll.ScrollPosition = new Vector2(0, y);
         }
+        host.Engine.RequestRedraw();
         host.RunFrame();
     }
 

@@ -1,15 +1,18 @@
-using System.Diagnostics;
 using System.Globalization;
 
 namespace Tesk.Benchmarks;
 
 /// <summary>
 /// "--lobby [FRAMES]": the home screen with 50 games, scrolled every frame, against the sign-in screen in the
-/// same run: mean frame time, bytes allocated per frame on the main thread, and the ratio of the two frame times.
+/// same run. Both screens stay loaded and their timed runs take turns, so load from elsewhere on the machine
+/// falls on both alike. Goals: no bytes allocated per frame and a home frame within 1.3 times a sign-in frame.
 /// </summary>
 public static class LobbyQuickRun
 {
     public const int DefaultFrames = 3000;
+    const int WarmFrames = 600;
+    const int Runs = 7;
+    const double Goal = 1.3;
 
     public static int Run(string[] args)
     {
@@ -19,30 +22,33 @@ public static class LobbyQuickRun
             Console.Error.WriteLine("usage: Tesk.Benchmarks --lobby [FRAMES]");
             return 64;
         }
-        var (signInMs, signInBytes, signInCommands) = Measure(LobbyBenchScene.SignIn, frames, out _);
-        var (homeMs, homeBytes, homeCommands) = Measure(LobbyBenchScene.Home, frames, out var maxScroll);
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"sign-in: {frames} frames, {signInCommands} draw commands, mean {signInMs:0.000} ms per frame, {signInBytes:0.#} bytes allocated per frame"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"home with {LobbyBenchScene.Games} games scrolling ({maxScroll:0} units of list): {frames} frames, {homeCommands} draw commands, "
-            + $"mean {homeMs:0.000} ms per frame, {homeBytes:0.#} bytes allocated per frame"));
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"home / sign-in frame time: {homeMs / signInMs:0.00}"));
-        return 0;
-    }
+        using var signIn = LobbyBenchScene.SignIn();
+        using var home = LobbyBenchScene.Home();
+        FrameMeter.WarmUp(() =>
+        {
+            signIn.Step();
+            home.Step();
+        }, WarmFrames);
 
-    static (double Ms, double Bytes, int Commands) Measure(Func<LobbyBenchScene> create, int frames, out float maxScroll)
-    {
-        using var scene = create();
-        maxScroll = scene.MaxScroll;
-        // Let the JIT settle on its optimised code before measuring.
-        for (var i = 0; i < 600; i++)
-            scene.Step();
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
-        for (var i = 0; i < frames; i++)
-            scene.Step();
-        watch.Stop();
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        return (watch.Elapsed.TotalMilliseconds / frames, (double)bytes / frames, scene.DrawCommands);
+        var perRun = Math.Max(1, frames / Runs);
+        var signInMs = new double[Runs];
+        var homeMs = new double[Runs];
+        long signInBytes = 0, homeBytes = 0;
+        for (var r = 0; r < Runs; r++)
+        {
+            var (a, ab) = FrameMeter.Run(signIn.Step, perRun);
+            var (b, bb) = FrameMeter.Run(home.Step, perRun);
+            signInMs[r] = a;
+            homeMs[r] = b;
+            signInBytes += ab;
+            homeBytes += bb;
+        }
+        var total = perRun * Runs;
+        var signInFigures = new FrameFigures("sign-in screen", total, signInMs, (double)signInBytes / total,
+            FrameMeter.CountAllocatingFrames(signIn.Step, total), signIn.DrawCommands);
+        var homeFigures = new FrameFigures(string.Create(CultureInfo.InvariantCulture, $"home, {LobbyBenchScene.Games} games scrolling"), total, homeMs,
+            (double)homeBytes / total, FrameMeter.CountAllocatingFrames(home.Step, total), home.DrawCommands);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the list scrolls {home.MaxScroll:0} units, bouncing between its ends"));
+        return FrameMeter.Report(signInFigures, new[] { homeFigures }, Goal) ? 0 : 1;
     }
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Tesk.Authentication;
 using Tesk.Backend;
@@ -26,7 +25,7 @@ public static class MatchFrameRun
     public const int DefaultFrames = 3000;
     const int WarmFrames = 600;
     const double Goal = 1.3;
-    const int Blocks = 5;
+    const int Runs = 7;
     static readonly System.Numerics.Vector2 PointerRest = new(8f, 8f);
 
     const string Email = "bench@tesk.test";
@@ -59,7 +58,7 @@ public static class MatchFrameRun
             var router = host.Engine.Scenes.FindFirst<NavigationController>()!;
             Require(host.RunUntil(() => router.CurrentScreen is LoginScreen, 60f), "the sign-in screen did not come");
             host.RunSeconds(2f);
-            var signIn = Measure(host, frames);
+            var signIn = Measure(host, "sign-in screen", frames);
 
             var login = (LoginScreen)router.CurrentScreen!;
             host.Click(login.EmailInput!.Object);
@@ -67,7 +66,9 @@ public static class MatchFrameRun
             host.Click(login.PasswordInput!.Object);
             host.TypeText(Password);
             host.Click(host.Engine.Scenes.FindObject(LoginScreen.SignInButtonName)!);
-            Require(host.RunUntil(() => router.CurrentScreen?.Name == Routes.Home, 60f), "the sign-in did not reach home");
+                Require(host.RunUntil(() => router.CurrentScreen?.Name is Routes.Home or Routes.OverviewTutorial or Routes.Avatar, 60f),
+                "the sign-in did not reach home");
+            PassFirstTimeScreens(host, router);
             host.RunSeconds(1.5f);
 
             var start = GameApi.CreateGameQuick();
@@ -79,7 +80,7 @@ public static class MatchFrameRun
             var roulette = (RouletteScreen)router.CurrentScreen!;
             // One long turn of the wheel, so every measured frame is mid-spin.
             roulette.Wheel!.SpinTo(2, 36000f);
-            var spin = Measure(host, frames);
+            var spin = Measure(host, "roulette mid-spin", frames);
             Require(roulette.Wheel.IsSpinning, "the wheel stopped while measured");
 
             roulette.Wheel.SpinTo(2, 0.01f);
@@ -92,16 +93,13 @@ public static class MatchFrameRun
             host.Click(category.PlayButton!.Object);
             Require(host.RunUntil(() => router.CurrentScreen is QuestionScreen { TimerRunning: true }, 20f), "the question's countdown did not start");
             var question = (QuestionScreen)router.CurrentScreen!;
-            // The countdown runs 120 seconds: the warm-up and the measured frames must fit in it.
-            var questionFrames = Math.Min(frames, (int)(100f / host.Step) - WarmFrames);
-            var countdown = Measure(host, questionFrames);
+            // The countdown runs 120 seconds: the warm-up, the timed frames and as many again counted for
+            // allocations must fit in it.
+            var questionFrames = Math.Min(frames, ((int)(100f / host.Step) - WarmFrames) / 2);
+            var countdown = Measure(host, "question, countdown running", questionFrames);
             Require(question.TimerRunning, "the countdown ended while measured");
 
-            Report("sign-in screen", signIn, null);
-            Report("roulette mid-spin", spin, signIn);
-            Report("question, countdown running", countdown, signIn);
-            var ok = spin.Bytes == 0 && countdown.Bytes == 0 && spin.Ms <= Goal * signIn.Ms && countdown.Ms <= Goal * signIn.Ms;
-            Console.WriteLine(ok ? "goals met" : "goals missed");
+            var ok = FrameMeter.Report(signIn, new[] { spin, countdown }, Goal);
             ApiClient.AuthState.StopSessionTimer();
             return ok ? 0 : 1;
         }
@@ -118,57 +116,38 @@ public static class MatchFrameRun
         }
     }
 
-    readonly record struct Figures(int Frames, double Ms, double Bytes, int Collections, int AllocatingFrames);
+    /// <summary>
+    /// The bench's player is new: the overview tutorial and the avatar choice come before home. Both are
+    /// finished as a player would (the tutorial seen, the avatar kept), so home shows its lists.
+    /// </summary>
+    static void PassFirstTimeScreens(HeadlessHost host, NavigationController router)
+    {
+        if (router.CurrentScreen?.Name == Routes.OverviewTutorial)
+        {
+            host.Engine.Scenes.FindFirst<Home>()!.OnTutorialFinished();
+            Require(host.RunUntil(() => router.CurrentScreen?.Name is Routes.Home or Routes.Avatar, 30f), "the tutorial did not lead home");
+        }
+        if (router.CurrentScreen?.Name == Routes.Avatar)
+        {
+            var saved = UserData.Current!.UpdateAvatar(UserData.Current.PersonalData.avatarData);
+            Require(host.RunUntil(() => saved.IsCompleted, 30f), "the avatar was not saved");
+            router.NavigateTo(Routes.Home, null, true);
+        }
+        Require(host.RunUntil(() => router.CurrentScreen?.Name == Routes.Home, 30f), "home did not come");
+    }
 
-    static Figures Measure(HeadlessHost host, int frames)
+    static FrameFigures Measure(HeadlessHost host, string screen, int frames)
     {
         // The pointer rests at the same spot of the background on every screen measured, as a player's
         // would: hover tests cost the same.
         host.ScriptedInput.MovePointer(PointerRest);
-        for (var i = 0; i < WarmFrames; i++)
-            Frame(host);
-        // The median of a few blocks, so a moment of load from elsewhere on the machine counts little.
-        var blockFrames = Math.Max(1, frames / Blocks);
-        var means = new double[Blocks];
-        var gcBefore = GC.CollectionCount(0);
-        var bytesBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var b = 0; b < Blocks; b++)
-        {
-            var started = Stopwatch.GetTimestamp();
-            for (var i = 0; i < blockFrames; i++)
-                Frame(host);
-            means[b] = Stopwatch.GetElapsedTime(started).TotalMilliseconds / blockFrames;
-        }
-        frames = blockFrames * Blocks;
-        var bytes = GC.GetAllocatedBytesForCurrentThread() - bytesBefore;
-        Array.Sort(means);
-
-        // Apart, so the timing above carries no bookkeeping: how many frames allocated at all.
-        var allocating = 0;
-        for (var i = 0; i < frames; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            Frame(host);
-            if (GC.GetAllocatedBytesForCurrentThread() != before)
-                allocating++;
-        }
-        return new Figures(frames, means[Blocks / 2], (double)bytes / frames, GC.CollectionCount(0) - gcBefore, allocating);
+        return FrameMeter.Measure(screen, () => Frame(host), frames, Runs, WarmFrames, () => host.Recorder.LastFrame.Length);
     }
 
     static void Frame(HeadlessHost host)
     {
         host.Engine.RequestRedraw();
         host.RunFrame();
-    }
-
-    static void Report(string what, Figures f, Figures? anchor)
-    {
-        var line = string.Format(CultureInfo.InvariantCulture,
-            "{0}: {1} frames, mean {2:0.000} ms per frame, {3:0.#} bytes allocated per frame ({5} of {1} frames allocated at all), {4} gen-0 collections",
-            what, f.Frames, f.Ms, f.Bytes, f.Collections, f.AllocatingFrames);
-        if (anchor is { } a)
-            line += string.Format(CultureInfo.InvariantCulture, ", {0:0.00} x the sign-in screen's frame", f.Ms / a.Ms);
-        Console.WriteLine(line);
     }
 
     static void Require(bool condition, string failure)
