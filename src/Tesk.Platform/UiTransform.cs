@@ -24,8 +24,14 @@ public sealed class UiTransform
     /// <summary>Joined a parent or became active: the whole subtree is laid out from scratch.</summary>
     internal const byte FlagForce = 8;
 
-    /// <summary>Some descendant has flags.</summary>
+    /// <summary>Some descendant has measure, place or force flags (or one below it has).</summary>
     internal const byte FlagBelow = 16;
+
+    /// <summary>Some descendant's scale or rotation changed: only window transforms below change.</summary>
+    internal const byte FlagBelowMatrix = 32;
+
+    /// <summary>The flags that make measuring and placing walk into the object.</summary>
+    internal const byte FlagsArrangement = FlagMeasure | FlagPlace | FlagForce | FlagBelow;
 
     const byte FlagAll = FlagMeasure | FlagPlace | FlagMatrix | FlagForce;
 
@@ -137,8 +143,53 @@ public sealed class UiTransform
     internal Vector2 RectPos;
 
     internal Vector2 RectSize;
-    internal Matrix3x2 InverseMatrix = Matrix3x2.Identity;
-    internal bool Invertible = true;
+
+    Matrix3x2 inverseMatrix = Matrix3x2.Identity;
+    bool invertible = true;
+    bool inverseStale;
+
+    /// <summary>
+    /// The window-to-local transform, worked out from <see cref="WorldMatrix"/> when first asked for after it
+    /// changed: a pass that moves many objects (a turning wheel) thus inverts only those hit tests reach.
+    /// </summary>
+    internal Matrix3x2 InverseMatrix
+    {
+        get
+        {
+            RefreshInverse();
+            return inverseMatrix;
+        }
+    }
+
+    internal bool Invertible
+    {
+        get
+        {
+            RefreshInverse();
+            return invertible;
+        }
+    }
+
+    /// <summary>The world matrix changed: its inverse is worked out again when next needed.</summary>
+    internal void WorldMatrixChanged() => inverseStale = true;
+
+    void RefreshInverse()
+    {
+        if (!inverseStale)
+            return;
+        inverseStale = false;
+        invertible = Matrix3x2.Invert(WorldMatrix, out var inverse);
+        inverseMatrix = invertible ? inverse : Matrix3x2.Identity;
+    }
+
+    /// <summary>
+    /// The own scale and rotation about the pivot (canvas units), kept with what it was made from, so a
+    /// segment of a turning wheel does not build its unchanged part again each frame.
+    /// </summary>
+    internal Matrix3x2 LocalMatrix;
+    internal Vector2 LocalPivot;
+    internal Vector2 LocalScale;
+    internal float LocalRotation = float.NaN;
 
     /// <summary>Bottom-right corner of <see cref="ScreenRect"/> as computed (not rounded through its size).</summary>
     internal Vector2 ScreenMax;
@@ -158,9 +209,10 @@ public sealed class UiTransform
         => PlacedPass != 0 && (LayoutFlags & FlagForce) == 0 && Object.World is { } world ? world.Layout.Pass : PlacedPass;
 
     // ----- change tracking -----
-    // A change sets flags on the object and FlagBelow on its ancestors, so a pass only walks into subtrees
-    // that changed. A pass clears the flags of every object it reaches; objects it cannot reach (inactive or
-    // detached) keep theirs and are laid out from scratch when they come back.
+    // A change sets flags on the object and FlagBelow (FlagBelowMatrix for a scale or rotation) on its
+    // ancestors, so a pass only walks into subtrees that changed, and measuring and placing only into those
+    // whose rectangles may have. A pass clears the flags of every object it reaches; objects it cannot reach
+    // (inactive or detached) keep theirs and are laid out from scratch when they come back.
 
     internal byte LayoutFlags = FlagAll;
 
@@ -199,12 +251,14 @@ public sealed class UiTransform
     internal void Mark(byte flags)
     {
         LayoutFlags |= flags;
+        // A scale or rotation alone changes no rectangle: measuring and placing need not walk down to it.
+        var below = (flags & FlagsArrangement) != 0 ? FlagBelow : FlagBelowMatrix;
         for (var p = Object.Parent; p != null; p = p.Parent)
         {
             var pt = p.Transform;
-            if ((pt.LayoutFlags & FlagBelow) != 0)
+            if ((pt.LayoutFlags & below) != 0)
                 break;
-            pt.LayoutFlags |= FlagBelow;
+            pt.LayoutFlags |= below;
         }
     }
 

@@ -13,7 +13,8 @@ namespace Tesk.Platform.Rendering;
 /// A pass only redoes what changed since the last one: transforms, layout components and the hierarchy
 /// mark what they touch (see <see cref="UiTransform"/>). Parents place children relative to their own
 /// rectangle, so a moved subtree (a scrolled list) keeps its arrangement and only gets new window
-/// rectangles; a measure that comes out as before stops there. A pass that finds nothing changed (same
+/// rectangles; a measure that comes out as before stops there; a scale or rotation (a turning wheel) is
+/// neither measured nor placed, only its subtree's window transforms follow. A pass that finds nothing changed (same
 /// window, roots and default font, no marks) does nothing. It allocates nothing once buffers have grown.
 /// </para>
 /// </summary>
@@ -53,6 +54,9 @@ public sealed class LayoutEngine
 
     internal long Pass => pass;
 
+    /// <summary>Objects the last pass measured or placed (walked into on either axis), for tests of what a change costs.</summary>
+    internal int ArrangedObjects { get; private set; }
+
     /// <summary>Lays everything out now, e.g. right after building objects whose rectangles are needed at once.</summary>
     public void UpdateNow() => Update(engine.Host.Window.Size);
 
@@ -72,6 +76,7 @@ public sealed class LayoutEngine
         pass++;
 
         WindowSize = windowSize;
+        ArrangedObjects = 0;
         var scale = Canvas.ScaleFor(windowSize);
         CanvasScale = scale;
         var canvasSize = windowSize.X > 0 && windowSize.Y > 0
@@ -191,8 +196,9 @@ public sealed class LayoutEngine
         var t = o.Transform;
         force |= (t.LayoutFlags & UiTransform.FlagForce) != 0;
         var widths = axis == 1 && t.HasPassBits(pass) && (t.PassBits & (WidthChanged | WidthChangedBelow)) != 0;
-        if (!force && t.LayoutFlags == 0 && !widths)
+        if (!force && (t.LayoutFlags & UiTransform.FlagsArrangement) == 0 && !widths)
             return false;
+        ArrangedObjects++;
 
         var childChanged = false;
         if (force || (t.LayoutFlags & UiTransform.FlagBelow) != 0 || (axis == 1 && t.HasPassBit(pass, WidthChangedBelow)))
@@ -270,8 +276,9 @@ public sealed class LayoutEngine
             t.SetPassBit(pass, WidthChanged);
         var all = force || sizeChanged || (t.LayoutFlags & UiTransform.FlagMeasure) != 0
             || t.HasPassBit(pass, ChildMeasureChanged(axis));
-        if (!all && t.LayoutFlags == 0 && !t.HasPassBits(pass))
+        if (!all && (t.LayoutFlags & UiTransform.FlagsArrangement) == 0 && !t.HasPassBits(pass))
             return sizeChanged;
+        ArrangedObjects++;
 
         LayoutGroup? group = null;
         foreach (var c in o.components)
@@ -311,7 +318,7 @@ public sealed class LayoutEngine
                 if (!Live(child))
                     continue;
                 var ct = child.Transform;
-                if (ct.LayoutFlags == 0 && !ct.HasPassBits(pass))
+                if ((ct.LayoutFlags & UiTransform.FlagsArrangement) == 0 && !ct.HasPassBits(pass))
                     continue;
                 if ((ct.LayoutFlags & (UiTransform.FlagPlace | UiTransform.FlagForce)) != 0
                     && (group == null || !LayoutGroup.Participates(child)))
@@ -378,20 +385,28 @@ public sealed class LayoutEngine
             else
             {
                 var pivotPoint = t.RectPos + t.RectSize * t.Pivot;
-                var local = Matrix3x2.CreateTranslation(-pivotPoint);
-                if (t.Scale != Vector2.One)
-                    local *= Matrix3x2.CreateScale(t.Scale);
-                if (t.Rotation != 0)
-                    local *= Matrix3x2.CreateRotation(t.Rotation * (MathF.PI / 180f));
-                local *= Matrix3x2.CreateTranslation(pivotPoint);
-                world = local * parentWorld;
+                var scale = t.Scale;
+                var rotation = t.Rotation;
+                if (pivotPoint != t.LocalPivot || scale != t.LocalScale || !rotation.Equals(t.LocalRotation))
+                {
+                    var local = Matrix3x2.CreateTranslation(-pivotPoint);
+                    if (scale != Vector2.One)
+                        local *= Matrix3x2.CreateScale(scale);
+                    if (rotation != 0)
+                        local *= Matrix3x2.CreateRotation(rotation * (MathF.PI / 180f));
+                    local *= Matrix3x2.CreateTranslation(pivotPoint);
+                    t.LocalMatrix = local;
+                    t.LocalPivot = pivotPoint;
+                    t.LocalScale = scale;
+                    t.LocalRotation = rotation;
+                }
+                world = t.LocalMatrix * parentWorld;
             }
             worldChanged = force || t.PlacedPass == 0 || world != t.WorldMatrix;
             if (worldChanged)
             {
                 t.WorldMatrix = world;
-                t.Invertible = Matrix3x2.Invert(world, out var inverse);
-                t.InverseMatrix = t.Invertible ? inverse : Matrix3x2.Identity;
+                t.WorldMatrixChanged();
                 t.WorldRotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
                 t.WorldScale = new Vector2(MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12),
                     MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22));

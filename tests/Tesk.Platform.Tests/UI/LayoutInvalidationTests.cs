@@ -255,6 +255,89 @@ public class LayoutInvalidationTests
         }
     }
 
+    /// <summary>Stacks its children like a column and counts how often the layout asks it to measure and arrange them.</summary>
+    sealed class CountingGroup : LayoutGroup
+    {
+        public int Measures;
+        public int Arranges;
+
+        internal override void Measure(int axis, out float min, out float preferred, out float flexible)
+        {
+            Measures++;
+            min = flexible = 0f;
+            preferred = 0f;
+            foreach (var child in Object.Children)
+                if (Participates(child))
+                    preferred = axis == 0 ? MathF.Max(preferred, child.Transform.LayoutPreferred.X) : preferred + child.Transform.LayoutPreferred.Y;
+        }
+
+        internal override void Arrange(int axis)
+        {
+            Arranges++;
+            var y = 0f;
+            foreach (var child in Object.Children)
+            {
+                if (!Participates(child))
+                    continue;
+                var t = child.Transform;
+                if (axis == 0)
+                {
+                    t.RelPos.X = 0f;
+                    t.RectSize.X = Object.Transform.RectSize.X;
+                }
+                else
+                {
+                    t.RelPos.Y = y;
+                    t.RectSize.Y = t.LayoutPreferred.Y;
+                    y += t.RectSize.Y;
+                }
+            }
+        }
+    }
+
+    public static TheoryData<string> TurnedObjects() => new() { "group", "row", "icon" };
+
+    [Theory]
+    [MemberData(nameof(TurnedObjects))]
+    public void A_rotation_or_scale_alone_measures_and_arranges_nothing_again(string turned)
+    {
+        using var ui = new UiTestHost();
+        var canvas = ui.Root();
+        canvas.AddComponent<Canvas>();
+        var column = UiTestHost.Child(canvas, "Column", t => t.Center(300, 400));
+        var group = column.AddComponent<CountingGroup>();
+        column.AddComponent<Image>();
+        for (var i = 0; i < 3; i++)
+        {
+            var row = new SceneObject($"Row {i}", column);
+            row.AddComponent<LayoutElement>().PreferredHeight = 100;
+            row.AddComponent<Image>();
+            var label = UiTestHost.Child(row, "Text", t => t.Stretch(10, 0, 10, 0)).AddComponent<Label>();
+            label.Text = $"Row {i}";
+        }
+        var icon = UiTestHost.Child(column.GetChild(1), "Icon", t => t.Anchor(1f, 0.5f, new Vector2(40, 40), new Vector2(-30, 0)));
+        icon.AddComponent<Image>();
+        ui.Host.RunFrames(2);
+        var target = turned switch { "group" => column, "row" => column.GetChild(1), _ => icon };
+        var (measures, arranges) = (group.Measures, group.Arranges);
+
+        for (var i = 1; i <= 10; i++)
+        {
+            target.Transform.Rotation = i * 9f;
+            target.Transform.UniformScale = 1f + i * 0.05f;
+            ui.Frame();
+            var cmd = Assert.Single(ui.Host.Recorder.LastFrame.ToArray(), c => c.Source == target && c.Kind == DrawCommandKind.FillRect);
+            Assert.Equal(i * 9f, cmd.Rotation, 3);
+            // Only window transforms follow: neither measuring nor placing walks into the tree.
+            Assert.Equal(0, ui.Host.Engine.Layout.ArrangedObjects);
+        }
+
+        Assert.Equal((measures, arranges), (group.Measures, group.Arranges));
+        AssertSameAsFromScratch(ui.Host.Engine);
+        // The turned object is still hit where it is drawn.
+        Assert.Equal(target, ui.Host.Engine.Events.HitTest(target.Transform.ScreenCenter));
+    }
+
     static (DrawCommandKind, RectF, string?)[] Commands(HeadlessHost host)
         => host.Recorder.LastFrame.ToArray().Select(c => (c.Kind, c.Rect, c.Kind == DrawCommandKind.Text ? c.TextSpan.ToString() : null)).ToArray();
 
