@@ -7,7 +7,7 @@ namespace Tesk.Utils;
 /// <summary>
 /// The game's background music and the player's two sound choices: the music (the playlists' mute flag) and
 /// all sound (the whole mixer's). The choices are kept in the preferences and applied at start; the music is
-/// a quiet loop made in code.
+/// a quiet loop made in code, on the thread pool, so that the start does not wait for it.
 /// </summary>
 public static class GameAudio
 {
@@ -27,7 +27,7 @@ public static class GameAudio
         var audio = engine.Audio;
         ApplySaved(audio);
         if (!audio.IsRegistered(MusicClip))
-            audio.RegisterGenerated(MusicClip, SoundSynth.MusicLoop);
+            audio.RegisterGeneratedInBackground(MusicClip, SoundSynth.MusicLoop);
         audio.RegisterPlaylist(new Playlist(MusicPlaylist, new[] { MusicClip }, MusicVolume));
         audio.PlayPlaylist(MusicPlaylist);
     }

@@ -18,6 +18,7 @@ public sealed class AudioManager : IDisposable
     bool muteAll;
     bool mutePlaylists;
     bool disposed;
+    int making;
 
     internal AudioManager(IAudioBackend backend) => this.backend = backend ?? new SilentAudioBackend();
 
@@ -87,6 +88,26 @@ public sealed class AudioManager : IDisposable
             return;
         }
         Register(name, wav);
+    }
+
+    /// <summary>
+    /// Registers a long sound made in code (a music loop) without making it now: with a sound device it is made
+    /// on the thread pool and becomes playable once done (a playlist waiting for it then starts); without one it
+    /// is never made, since nothing could play it. A failing generator is logged and the sound stays silent.
+    /// </summary>
+    public void RegisterGeneratedInBackground(string name, Func<byte[]> generate)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(name);
+        ArgumentNullException.ThrowIfNull(generate);
+        var clip = new Clip(name, null);
+        if (SafeReady())
+            clip.Making = Task.Run(generate);
+        else
+            clip.Failed = true;
+        clips[name] = clip;
+        reported.Remove(name);
+        if (clip.Making != null)
+            making++;
     }
 
     public bool IsRegistered(string name) => clips.ContainsKey(name);
@@ -191,11 +212,37 @@ public sealed class AudioManager : IDisposable
         {
             PlatformLog.Exception(ex, "Audio backend update failed");
         }
+        if (making > 0)
+            TakeMadeClips();
         if (playlist == null || MusicMuted || musicPaused || musicClip?.Sound is not { } sound)
             return;
         if (SafeIsPlaying(sound))
             return;
         StartClip(clipIndex + 1);
+    }
+
+    /// <summary>Takes in the sounds made on the thread pool that are done; music that waited for one starts.</summary>
+    void TakeMadeClips()
+    {
+        var done = false;
+        foreach (var clip in clips.Values)
+        {
+            if (clip.Making is not { IsCompleted: true } task)
+                continue;
+            clip.Making = null;
+            making--;
+            done = true;
+            if (task.IsCompletedSuccessfully && task.Result is { Length: > 0 } wav)
+            {
+                clip.Wav = wav;
+                continue;
+            }
+            clip.Failed = true;
+            if (task.Exception is { } ex)
+                PlatformLog.Exception(ex.GetBaseException(), $"Generating sound '{clip.Name}' failed");
+        }
+        if (done && playlist != null && musicClip == null && !MusicMuted)
+            StartClip(clipIndex);
     }
 
     void RefreshMusic()
@@ -259,7 +306,7 @@ public sealed class AudioManager : IDisposable
 
     object? Load(Clip clip)
     {
-        if (clip.Sound != null || clip.Failed)
+        if (clip.Sound != null || clip.Failed || clip.Wav == null)
             return clip.Sound;
         if (!SafeReady())
             return null;
@@ -333,7 +380,7 @@ public sealed class AudioManager : IDisposable
 
     sealed class Clip
     {
-        public Clip(string name, byte[] wav)
+        public Clip(string name, byte[]? wav)
         {
             Name = name;
             Wav = wav;
@@ -341,7 +388,11 @@ public sealed class AudioManager : IDisposable
 
         public string Name { get; }
 
-        public byte[] Wav { get; }
+        /// <summary>The sound's WAV bytes; null while it is being made.</summary>
+        public byte[]? Wav { get; set; }
+
+        /// <summary>The thread-pool work making the WAV bytes, until <see cref="Update"/> takes them in.</summary>
+        public Task<byte[]>? Making { get; set; }
 
         public object? Sound { get; set; }
 

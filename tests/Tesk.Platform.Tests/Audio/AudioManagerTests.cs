@@ -177,6 +177,78 @@ public sealed class AudioManagerTests : IDisposable
     }
 
     [Fact]
+    public void Music_made_in_the_background_starts_its_playlist_once_it_is_done()
+    {
+        using var gate = new ManualResetEventSlim();
+        audio.RegisterGeneratedInBackground("loop", () =>
+        {
+            gate.Wait(TimeSpan.FromSeconds(10));
+            return SoundSynth.Tick();
+        });
+        audio.RegisterPlaylist("long", "loop");
+        audio.PlayPlaylist("long");
+        audio.Update();
+
+        // Nothing plays, nothing fails and nothing is reported while the sound is made.
+        Assert.True(audio.IsRegistered("loop"));
+        Assert.Equal("loop", audio.CurrentClip);
+        Assert.False(audio.IsMusicPlaying);
+        Assert.Empty(backend.Calls);
+        Assert.Equal(0, Warnings);
+
+        gate.Set();
+        UpdateUntil(() => audio.IsMusicPlaying);
+        Assert.Equal(new[] { "load loop", "play loop 1" }, backend.Calls);
+    }
+
+    [Fact]
+    public void Music_made_in_the_background_waits_for_unmuting_and_a_failing_maker_is_logged()
+    {
+        audio.MutePlaylists = true;
+        audio.RegisterGeneratedInBackground("loop", SoundSynth.Tick);
+        audio.RegisterGeneratedInBackground("bad", () => throw new InvalidOperationException("no notes"));
+        audio.RegisterPlaylist("long", "bad", "loop");
+        audio.PlayPlaylist("long");
+        UpdateUntil(() => log.Contains("no notes"));
+        Assert.Empty(backend.Calls);
+
+        audio.MutePlaylists = false;
+        UpdateUntil(() => audio.IsMusicPlaying);
+        Assert.Equal("loop", audio.CurrentClip);
+        Assert.Equal(new[] { "load loop", "play loop 1" }, backend.Calls);
+    }
+
+    [Fact]
+    public void Without_a_device_music_for_the_background_is_never_made()
+    {
+        var made = 0;
+        var silent = new AudioManager(new SilentAudioBackend());
+        silent.RegisterGeneratedInBackground("loop", () =>
+        {
+            Interlocked.Increment(ref made);
+            return SoundSynth.Tick();
+        });
+        silent.RegisterPlaylist("long", "loop");
+        silent.PlayPlaylist("long");
+        silent.Update();
+        silent.Dispose();
+
+        Assert.Equal(0, Volatile.Read(ref made));
+        Assert.Equal(0, Warnings);
+    }
+
+    void UpdateUntil(Func<bool> done)
+    {
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(10);
+        while (!done() && DateTime.UtcNow < deadline)
+        {
+            audio.Update();
+            Thread.Sleep(5);
+        }
+        Assert.True(done());
+    }
+
+    [Fact]
     public void The_static_facade_reaches_the_running_engine_and_is_harmless_without_one()
     {
         Sound.PlayEffect("anything"); // no engine may be current: must not throw
