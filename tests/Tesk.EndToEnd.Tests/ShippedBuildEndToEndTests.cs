@@ -1,0 +1,63 @@
+using System.Reflection.PortableExecutable;
+using Tesk.Navigation;
+
+namespace Tesk.EndToEnd.Tests;
+
+/// <summary>
+/// The build players run (scripts/publish, which scripts/play and scripts/bench use) starts like the one the
+/// other window tests run, with our own code compiled ahead of time.
+/// </summary>
+[Trait("Category", "EndToEnd")]
+public sealed class ShippedBuildEndToEndTests
+{
+    static readonly TimeSpan StartTimeout = TimeSpan.FromSeconds(90);
+
+    static readonly Dictionary<string, string?> Environment = new()
+    {
+        // Saved sign-ins go nowhere: no Secret Service for this run.
+        ["DBUS_SESSION_BUS_ADDRESS"] = "disabled:",
+        ["LANG"] = "en_US.UTF-8",
+        ["LC_ALL"] = "en_US.UTF-8",
+    };
+
+    static readonly string[] OwnAssemblies =
+        { "Tesk.Desktop.dll", "Tesk.Game.dll", "Tesk.Platform.dll", "Tesk.Platform.Raylib.dll", "Tesk.Backend.dll" };
+
+    [Fact]
+    public void The_shipped_game_carries_native_code_and_starts_to_the_sign_in_screen_of_its_golden()
+    {
+        TestDisplay.Require();
+        var program = ShippedBuild.ProgramPath;
+        var folder = Path.GetDirectoryName(program)!;
+        // Without native code in them, the start compiles all of our code on the fly again.
+        foreach (var name in OwnAssemblies)
+            Assert.True(HasNativeCode(Path.Combine(folder, name)), $"{name} of the shipped build has no ahead-of-time code.");
+
+        // The pointer rests outside the window, so nothing shows a hover.
+        XdoTool.Run(TimeSpan.FromSeconds(10), "mousemove", "0", "0");
+        var data = Directory.CreateTempSubdirectory("tesk-e2e-shipped-").FullName;
+        var path = Path.Combine(Goldens.OutputFolder, "shipped-signin-en-US.png");
+        File.Delete(path);
+        try
+        {
+            using var game = DesktopProcess.Start(
+                new[] { "--data-dir", data, "--lang", "en-US", "--screenshot-screen", Routes.SignIn, "--screenshot-out", path },
+                Environment, program);
+            var exit = game.WaitForExit(StartTimeout);
+            Assert.True(exit == 0, $"The shipped game exited with {exit}.\n{game.Describe()}");
+            Assert.True(File.Exists(path), $"No screenshot was written.\n{game.Describe()}");
+            Assert.DoesNotContain("[error]", game.Errors);
+            Goldens.Check("startroad-signin-en-US.png", PngImage.Load(path));
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    static bool HasNativeCode(string path)
+    {
+        using var pe = new PEReader(File.OpenRead(path));
+        return pe.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
+    }
+}
