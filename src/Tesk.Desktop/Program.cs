@@ -18,14 +18,15 @@ public static class Program
     public const int ExitNoDisplay = NoDisplayException.ExitCode;
     public const int ExitUsage = 64;
 
-    public static int Main(string[] args) => Launch(args, (host, options) => PlayGame(host, options));
+    public static int Main(string[] args) => Launch(args, (host, options) => PlayGame(host, options), GameApp.PrepareAhead);
 
     /// <summary>
     /// Everything around a run of the window: the log file, the command line, the display check, the window
     /// with its readiness trace, the data folder and the preset language, and the exit code of a failure.
     /// <paramref name="play"/> fills the window and runs it; the test-scene program hands its own.
+    /// <paramref name="prepare"/>, when given, runs on the thread pool while the window opens.
     /// </summary>
-    public static int Launch(IReadOnlyList<string> args, Func<RaylibHost, DesktopOptions, int> play)
+    public static int Launch(IReadOnlyList<string> args, Func<RaylibHost, DesktopOptions, int> play, Action? prepare = null)
     {
         ArgumentNullException.ThrowIfNull(args);
         ArgumentNullException.ThrowIfNull(play);
@@ -60,6 +61,8 @@ public static class Program
             Console.Error.WriteLine(DisplayCheck.NoDisplayMessage);
             return ExitNoDisplay;
         }
+        if (prepare != null)
+            ThreadPool.QueueUserWorkItem(_ => Prepare(prepare));
 
         try
         {
@@ -85,6 +88,19 @@ public static class Program
                 ? $"Tesk stopped after an unexpected error ({ex.GetType().Name}); details are in {log.FilePath}."
                 : $"Tesk stopped after an unexpected error ({ex.GetType().Name}).");
             return ExitFailure;
+        }
+    }
+
+    static void Prepare(Action prepare)
+    {
+        try
+        {
+            prepare();
+        }
+        catch (Exception ex)
+        {
+            // Whatever failed here fails again where the game first uses it, and is handled there.
+            PlatformLog.Exception(ex, "Preparing the first screens ahead failed");
         }
     }
 

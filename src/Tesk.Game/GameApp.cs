@@ -2,10 +2,12 @@ using Tesk.Alert;
 using Tesk.Authentication;
 using Tesk.Challenge;
 using Tesk.Challenge.Art;
+using Tesk.Controller;
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Scenes;
+using Tesk.UI;
 using Tesk.Utils;
 
 namespace Tesk;
@@ -40,6 +42,26 @@ public static class GameApp
             Title = LocalizationManager.GetText(SessionShell.ExpiredTitleKey, SessionShell.LocalizationPath),
             Description = LocalizationManager.GetText(SessionShell.ExpiredDescriptionKey, SessionShell.LocalizationPath),
         });
+
+    /// <summary>
+    /// Makes, on the calling thread, what the first screens need that does not need the main thread: the HTTP
+    /// client with its endpoint configuration (the JSON reader's first, slow use), and the pictures of the
+    /// background, the logo and the kit's cards and buttons. The desktop runs it on the thread pool while its
+    /// window opens. Each part is made once per process under its own lock, so the main thread later finds it
+    /// made, or waits for the part under way.
+    /// </summary>
+    public static void PrepareAhead()
+    {
+        _ = ApiClient.Config;
+        _ = KitSprites.Background;
+        _ = TeskLogo.Wheel;
+        _ = TeskLogo.Glow;
+        _ = TeskLogo.Pointer;
+        _ = KitSprites.Circle;
+        _ = KitSprites.Shadow(UiKit.PanelRadius, UiKit.ShadowBlur);
+        _ = KitSprites.Panel(UiKit.PanelRadius);
+        _ = KitSprites.ButtonFace(UiKit.ButtonRadius);
+    }
 
     /// <summary>
     /// Registers every scene, connects the session to the screen router and loads the start scene; the router
