@@ -85,9 +85,9 @@ public sealed class GameRequestListController : Component, IReferenceBinder
 
     protected override void OnCreate()
     {
-        Bind(MyTurnTab, ShowMyTurnTab);
-        Bind(PendingTab, ShowPendingTab);
-        Bind(TheirTurnTab, ShowTheirTurnTab);
+        ButtonClicks.Replace(MyTurnTab, ShowMyTurnTab);
+        ButtonClicks.Replace(PendingTab, ShowPendingTab);
+        ButtonClicks.Replace(TheirTurnTab, ShowTheirTurnTab);
         LoadingOverlay?.HideImmediate();
         Spinner?.HideIndicatorImmediate();
     }
@@ -102,14 +102,6 @@ public sealed class GameRequestListController : Component, IReferenceBinder
     {
         LoadingOverlay?.TransitionOut();
         Spinner?.HideIndicator();
-    }
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
     }
 
     // ----- tabs -----

@@ -86,19 +86,11 @@ public sealed class Home : Screen, IReferenceBinder
     protected override void OnCreate()
     {
         Name = Routes.Home;
-        Bind(NewGameButton, OnNewGameConfirmClicked);
-        Bind(QuickGameButton, OnQuickGameClicked);
-        Bind(OpponentsButton, OnNavigateClicked);
-        Bind(MenuButton, OnOpenModalClicked);
+        ButtonClicks.Replace(NewGameButton, OnNewGameConfirmClicked);
+        ButtonClicks.Replace(QuickGameButton, OnQuickGameClicked);
+        ButtonClicks.Replace(OpponentsButton, OnNavigateClicked);
+        ButtonClicks.Replace(MenuButton, OnOpenModalClicked);
         HideImmediate();
-    }
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
     }
 
     public override void TransitionIn()

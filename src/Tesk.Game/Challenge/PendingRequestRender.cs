@@ -60,8 +60,8 @@ public sealed class PendingRequestRender : Component, IListItem<GameData>, IRefe
 
     public void Initialize()
     {
-        Bind(AcceptButton, () => RespondToRequestClicked(Accept));
-        Bind(RejectButton, () => RespondToRequestClicked(Reject));
+        ButtonClicks.Replace(AcceptButton, () => RespondToRequestClicked(Accept));
+        ButtonClicks.Replace(RejectButton, () => RespondToRequestClicked(Reject));
     }
 
     public void Setup(GameData data)
@@ -127,12 +127,4 @@ public sealed class PendingRequestRender : Component, IListItem<GameData>, IRefe
     }
 
     static List<AlertButtonData> CloseButton() => new() { new AlertButtonData(GameRowText.Text(CloseKey), null, true) };
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
-    }
 }

@@ -142,16 +142,8 @@ public sealed class TeskScrollSnap : Component, IDragStart, IDrag, IDragEnd, IRe
 
     public void SetupButtons()
     {
-        Bind(PreviousButton, OnPreviousButtonClicked);
-        Bind(NextButton, OnNextButtonClicked);
-    }
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
+        ButtonClicks.Replace(PreviousButton, OnPreviousButtonClicked);
+        ButtonClicks.Replace(NextButton, OnNextButtonClicked);
     }
 
     /// <summary>Moves the strip so page <paramref name="index"/> fills the viewport, then reports the page.</summary>

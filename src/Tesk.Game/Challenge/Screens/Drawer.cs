@@ -83,23 +83,15 @@ public sealed class Drawer : Screen, IReferenceBinder
     protected override void OnCreate()
     {
         Name = Routes.SideMenu;
-        Wire(FirstMenuButton, OnFirstMenuClicked);
-        Wire(SecondMenuButton, OnSecondMenuClicked);
-        Wire(SignOutButton, Logout);
-        Wire(TutorialButton, OpenOverviewTutorial);
-        Wire(CloseButton, TransitionOut);
-        Wire(HelpLinkButton, OpenHelpLink);
-        Wire(LanguageButton, OpenLanguagePicker);
-        Wire(SettingsButton, OpenSettings);
+        ButtonClicks.Replace(FirstMenuButton, OnFirstMenuClicked);
+        ButtonClicks.Replace(SecondMenuButton, OnSecondMenuClicked);
+        ButtonClicks.Replace(SignOutButton, Logout);
+        ButtonClicks.Replace(TutorialButton, OpenOverviewTutorial);
+        ButtonClicks.Replace(CloseButton, TransitionOut);
+        ButtonClicks.Replace(HelpLinkButton, OpenHelpLink);
+        ButtonClicks.Replace(LanguageButton, OpenLanguagePicker);
+        ButtonClicks.Replace(SettingsButton, OpenSettings);
         HideImmediate();
-    }
-
-    static void Wire(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(action);
     }
 
     public override void TransitionIn()

@@ -100,11 +100,8 @@ public sealed class RouletteScreen : Screen, IReferenceBinder
 
     static void Bind(Button? button, Action handler)
     {
-        if (button == null)
-            return;
-        button.Object.SetActive(true);
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
+        button?.Object.SetActive(true);
+        ButtonClicks.Replace(button, handler);
     }
 
     void PaintWheel()

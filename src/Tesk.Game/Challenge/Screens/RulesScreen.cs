@@ -49,19 +49,11 @@ public sealed class RulesScreen : ModalScreen, IReferenceBinder
     protected override void OnCreate()
     {
         Name = Routes.Rules;
-        Wire(AcceptButton, OnAcceptClicked);
-        Wire(ExitAppButton, () => Engine.Current?.RequestQuit());
-        Wire(RulesLinkButton, () => UrlOpener.OpenUrl(GameLinks.Current.RulesPageUrl));
-        Wire(CloseButton, OnCloseClicked);
+        ButtonClicks.Replace(AcceptButton, OnAcceptClicked);
+        ButtonClicks.Replace(ExitAppButton, () => Engine.Current?.RequestQuit());
+        ButtonClicks.Replace(RulesLinkButton, () => UrlOpener.OpenUrl(GameLinks.Current.RulesPageUrl));
+        ButtonClicks.Replace(CloseButton, OnCloseClicked);
         HideImmediate();
-    }
-
-    static void Wire(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(action);
     }
 
     public void OnAcceptClicked()

@@ -122,17 +122,9 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         SignInButton?.AddClickListener(OnLoginClicked);
         if (SignInButton != null)
             SubmitOnEnter.Link(SignInButton, PasswordInput, Captcha);
-        Bind(SignUpButton, OnSignUpClicked);
-        Bind(RecoveryButton, OnRecoveryClicked);
-        Bind(LanguageButton, OnThirdClicked);
-    }
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
+        ButtonClicks.Replace(SignUpButton, OnSignUpClicked);
+        ButtonClicks.Replace(RecoveryButton, OnRecoveryClicked);
+        ButtonClicks.Replace(LanguageButton, OnThirdClicked);
     }
 
     // ----- screen -----

@@ -137,16 +137,8 @@ public sealed class RecoverScreen : Screen, IReferenceBinder
             ConfirmButton.AddClickListener(OnConfirmPasswordClicked);
             SubmitOnEnter.Link(ConfirmButton, CodeInput, PasswordInput);
         }
-        Bind(SignUpButton, OnNavigateClicked);
-        Bind(BackButton, OnBackClicked);
-    }
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
+        ButtonClicks.Replace(SignUpButton, OnNavigateClicked);
+        ButtonClicks.Replace(BackButton, OnBackClicked);
     }
 
     // ----- screen -----

@@ -139,16 +139,8 @@ public sealed class RegisterScreen : Screen, IReferenceBinder
             // Enter after the last fields sends the form, as the button does.
             SubmitOnEnter.Link(SubmitButton, ConfirmationInput, Captcha);
         }
-        Bind(BackButton, OnFirstClicked);
-        Bind(LanguageButton, OnSecondClicked);
-    }
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
+        ButtonClicks.Replace(BackButton, OnFirstClicked);
+        ButtonClicks.Replace(LanguageButton, OnSecondClicked);
     }
 
     public void OnFirstClicked()

@@ -91,18 +91,10 @@ public sealed class ToSScreen : Screen, IReferenceBinder
             RegisterButton.ClearClickListeners();
             RegisterButton.AddClickListener(OnRegisterClicked);
         }
-        Bind(BackButton, OnFirstClicked);
-        Bind(SignInButton, OnSecondClicked);
-        Bind(TermsLink, OnTermsLinkClicked);
-        Bind(PrivacyLink, OnPrivacyLinkClicked);
-    }
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
+        ButtonClicks.Replace(BackButton, OnFirstClicked);
+        ButtonClicks.Replace(SignInButton, OnSecondClicked);
+        ButtonClicks.Replace(TermsLink, OnTermsLinkClicked);
+        ButtonClicks.Replace(PrivacyLink, OnPrivacyLinkClicked);
     }
 
     // ----- screen -----

@@ -105,26 +105,18 @@ public sealed class FeedbackPopup : Component, IReferenceBinder, ITransition
     {
         if (DetailsBackButton == null || DetailsPlayAgainButton == null || MainExitButton == null || MainPlayAgainButton == null)
             BindReferences();
-        Rebind(DetailsBackButton, HideDetails);
-        Rebind(DetailsPlayAgainButton, () =>
+        ButtonClicks.Replace(DetailsBackButton, HideDetails);
+        ButtonClicks.Replace(DetailsPlayAgainButton, () =>
         {
             playAgain?.Invoke();
             TransitionOut();
         });
-        Rebind(MainExitButton, () => exitGame?.Invoke());
-        Rebind(MainPlayAgainButton, () =>
+        ButtonClicks.Replace(MainExitButton, () => exitGame?.Invoke());
+        ButtonClicks.Replace(MainPlayAgainButton, () =>
         {
             playAgain?.Invoke();
             TransitionOut();
         });
-    }
-
-    static void Rebind(Button? button, Action action)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(action);
     }
 
     public void ShowFeedback(FeedbackRequest request)

@@ -52,11 +52,7 @@ public sealed class MusicButton : Component, IReferenceBinder
 
     protected override void OnCreate()
     {
-        if (button != null)
-        {
-            button.OnClick.RemoveAllListeners();
-            button.OnClick.AddListener(ToggleMute);
-        }
+        ButtonClicks.Replace(button, ToggleMute);
         RefreshState();
     }
 

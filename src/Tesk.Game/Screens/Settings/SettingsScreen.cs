@@ -45,20 +45,12 @@ public sealed class SettingsScreen : Screen, IReferenceBinder
     protected override void OnCreate()
     {
         Name = Routes.Settings;
-        Bind(backButton, OnBackClicked);
-        Bind(closeButton, OnCloseClicked);
+        ButtonClicks.Replace(backButton, OnBackClicked);
+        ButtonClicks.Replace(closeButton, OnCloseClicked);
         Router = Engine.Current?.Scenes.FindFirst<NavigationController>();
         Router?.RegisterPersistentScreen(this);
         Engine.Current?.Scenes.MakePersistent(Object);
         HideImmediate();
-    }
-
-    static void Bind(Button? button, Action handler)
-    {
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(handler);
     }
 
     public override void TransitionIn()
