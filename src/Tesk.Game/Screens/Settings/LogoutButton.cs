@@ -1,29 +1,13 @@
 using Tesk.Authentication;
 using Tesk.Navigation;
-using Tesk.Platform;
-using Tesk.Platform.UI;
 using Tesk.Utils;
 
 namespace Tesk.Screens.Settings;
 
 /// <summary>Signs the player out: forgets the saved sign-in, drops the session and goes to the sign-in screen.</summary>
-public sealed class LogoutButton : Component, IReferenceBinder
+public sealed class LogoutButton : SettingsRowButton
 {
-    public Button? button;
-
-    public NavigationController? router;
-
-    public void BindReferences() => button ??= GetComponent<Button>();
-
-    protected override void OnCreate()
-    {
-        BindReferences();
-        router = Engine.Current?.Scenes.FindFirst<NavigationController>();
-        if (button == null)
-            return;
-        button.OnClick.RemoveAllListeners();
-        button.OnClick.AddListener(Logout);
-    }
+    protected override void Clicked() => Logout();
 
     public void Logout()
     {
