@@ -1,3 +1,5 @@
+using Tesk.Localization;
+
 namespace Tesk.Alert;
 
 /// <summary>
@@ -16,4 +18,14 @@ public sealed class AlertRequest
 
     /// <summary>The buttons in display order; null or empty shows one close button.</summary>
     public List<AlertButtonData>? Buttons { get; set; }
+
+    /// <summary>A default alert whose title and description are the locale texts of two keys, with one button or none.</summary>
+    public static AlertRequest FromKeys(string titleKey, string descriptionKey, AlertBannerType banner, AlertButtonData? button = null) => new()
+    {
+        RequestType = AlertRequestType.Default,
+        RequestBanner = banner,
+        Title = LocalizationManager.GetText(titleKey, AlertTexts.ConfigPath),
+        Description = LocalizationManager.GetText(descriptionKey, AlertTexts.ConfigPath),
+        Buttons = button is { } b ? new List<AlertButtonData> { b } : null,
+    };
 }

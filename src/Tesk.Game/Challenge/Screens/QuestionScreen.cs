@@ -233,11 +233,6 @@ public sealed class QuestionScreen : Screen, IReferenceBinder
         base.HideImmediate();
     }
 
-    static void ShowError(string titleKey, string descriptionKey) => AlertController.GetInstance()?.ShowAlert(new AlertRequest
-    {
-        RequestType = AlertRequestType.Default,
-        RequestBanner = AlertBannerType.Error,
-        Title = LocalizationManager.GetText(titleKey),
-        Description = LocalizationManager.GetText(descriptionKey),
-    });
+    static void ShowError(string titleKey, string descriptionKey)
+        => AlertController.GetInstance()?.ShowAlert(AlertRequest.FromKeys(titleKey, descriptionKey, AlertBannerType.Error));
 }

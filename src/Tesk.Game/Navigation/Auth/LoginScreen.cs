@@ -282,13 +282,7 @@ public sealed class LoginScreen : Screen, IReferenceBinder
         Captcha.GenerateChallenge();
     }
 
-    static AlertRequest ErrorAlert(string titleKey, string descriptionKey) => new()
-    {
-        RequestType = AlertRequestType.Default,
-        RequestBanner = AlertBannerType.Error,
-        Title = LocalizationManager.GetText(titleKey, LocalizationPath),
-        Description = LocalizationManager.GetText(descriptionKey, LocalizationPath),
-    };
+    static AlertRequest ErrorAlert(string titleKey, string descriptionKey) => AlertRequest.FromKeys(titleKey, descriptionKey, AlertBannerType.Error);
 
     static void ShowError(string titleKey, string descriptionKey) => ShowAlert(ErrorAlert(titleKey, descriptionKey));
 

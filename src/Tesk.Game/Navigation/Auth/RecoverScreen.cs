@@ -316,12 +316,5 @@ public sealed class RecoverScreen : Screen, IReferenceBinder
     static string Text(string key) => LocalizationManager.GetText(key, LocalizationPath);
 
     static void ShowAlert(string titleKey, string descriptionKey, AlertButtonData? button = null)
-        => AlertController.GetInstance()?.ShowAlert(new AlertRequest
-        {
-            RequestType = AlertRequestType.Default,
-            RequestBanner = AlertBannerType.None,
-            Title = Text(titleKey),
-            Description = Text(descriptionKey),
-            Buttons = button is { } b ? new List<AlertButtonData> { b } : null,
-        });
+        => AlertController.GetInstance()?.ShowAlert(AlertRequest.FromKeys(titleKey, descriptionKey, AlertBannerType.None, button));
 }

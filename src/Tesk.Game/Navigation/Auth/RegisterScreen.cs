@@ -303,13 +303,7 @@ public sealed class RegisterScreen : Screen, IReferenceBinder
     static string Text(string key) => LocalizationManager.GetText(key, LocalizationPath);
 
     static void ShowAlert(string titleKey, string descriptionKey)
-        => AlertController.GetInstance()?.ShowAlert(new AlertRequest
-        {
-            RequestType = AlertRequestType.Default,
-            RequestBanner = AlertBannerType.Error,
-            Title = Text(titleKey),
-            Description = Text(descriptionKey),
-        });
+        => AlertController.GetInstance()?.ShowAlert(AlertRequest.FromKeys(titleKey, descriptionKey, AlertBannerType.Error));
 
     /// <summary>Tab runs through the rows, the two passwords and the question while it is shown, then back to the top.</summary>
     void LinkTabOrder()

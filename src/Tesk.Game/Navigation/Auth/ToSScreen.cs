@@ -209,12 +209,5 @@ public sealed class ToSScreen : Screen, IReferenceBinder
     static string Text(string key) => LocalizationManager.GetText(key, LocalizationPath);
 
     static void ShowAlert(string titleKey, string descriptionKey, AlertBannerType banner, AlertButtonData? button = null)
-        => AlertController.GetInstance()?.ShowAlert(new AlertRequest
-        {
-            RequestType = AlertRequestType.Default,
-            RequestBanner = banner,
-            Title = Text(titleKey),
-            Description = Text(descriptionKey),
-            Buttons = button is { } b ? new List<AlertButtonData> { b } : null,
-        });
+        => AlertController.GetInstance()?.ShowAlert(AlertRequest.FromKeys(titleKey, descriptionKey, banner, button));
 }
