@@ -103,6 +103,18 @@ public static class AccountFormKit
     public static SceneObject Card(SceneObject parent, string name, float spacing = 26f)
     {
         var card = UiKit.Panel(parent, name, new Vector2(CardWidth, 400), shadow: false);
+    /// <summary>The card's emblem: an icon on a tinted disc.</summary>
+    public static SceneObject Emblem(SceneObject card, string name, float side, Color tint, Sprite icon, float iconSize, Color iconColor)
+    {
+        var emblem = new SceneObject(name, card);
+        emblem.Transform.Center(side, side);
+        var disc = emblem.AddComponent<Image>();
+        disc.Sprite = KitSprites.Circle;
+        disc.Color = tint;
+        UiKit.Icon(emblem, UiKit.IconName, icon, iconSize, iconColor);
+        return emblem;
+    }
+
         UiKit.Column(card, spacing, new Padding(40, 48, 40, 44));
         // As wide as the sign-in card whatever its texts; long ones wrap inside it.
         card.AddComponent<LayoutElement>().PreferredWidth = CardWidth;

@@ -25,7 +25,7 @@ public static class LoginScreenView
     public const string WordmarkName = "Wordmark";
     public const string TitleName = "Title";
     public const string SubtitleName = "Subtitle";
-    public const string FieldIconName = "FieldIcon";
+    public const string FieldIconName = AccountFormKit.FieldIconName;
     public const string VersionName = "Version";
 
     public const string TitleKey = "sign_in_title";
@@ -39,7 +39,7 @@ public static class LoginScreenView
 
     public const float PanelWidth = 940f;
     public const float PanelTop = 470f;
-    public static readonly Vector2 RowSize = new(860, 140);
+    public static readonly Vector2 RowSize = AccountFormKit.RowSize;
 
     public static LoginScreen Build(Scene scene)
     {
@@ -61,7 +61,7 @@ public static class LoginScreenView
 
         var signUp = UiKit.Button(safe, LoginScreen.SignUpButtonName, string.Empty, new Vector2(760, 130), ButtonStyle.Glass);
         signUp.Transform.Anchor(0.5f, 1f, new Vector2(760, 130), new Vector2(0, -120));
-        Localized(signUp.Object, CreateAccountKey);
+        AccountFormKit.Localized(signUp.Object, CreateAccountKey);
 
         var version = UiKit.Label(safe, VersionName, string.Empty, Typography.Small, Palette.TextLightMuted, size: new Vector2(900, 60));
         version.Transform.Anchor(0.5f, 1f, new Vector2(900, 60), new Vector2(0, -36));
@@ -116,33 +116,17 @@ public static class LoginScreenView
         var subtitle = UiKit.Label(form, SubtitleName, string.Empty, Typography.Body, Palette.TextDarkMuted, size: new Vector2(RowSize.X, 64));
         LocalizedText.Bind(subtitle, SubtitleKey);
 
-        Field(form, LoginScreen.EmailInputName, EmailPlaceholderKey, InputContentType.Email, Icons.Mail);
-        Field(form, LoginScreen.PasswordInputName, PasswordPlaceholderKey, InputContentType.Password, Icons.Lock);
+        AccountFormKit.Field(form, LoginScreen.EmailInputName, EmailPlaceholderKey, InputContentType.Email, Icons.Mail);
+        AccountFormKit.Field(form, LoginScreen.PasswordInputName, PasswordPlaceholderKey, InputContentType.Password, Icons.Lock);
 
         var captcha = UiKit.CaptchaField(form, LoginScreen.CaptchaName, string.Empty, RowSize);
         if (captcha.InputField?.Placeholder is { } hint)
             LocalizedText.Bind(hint, CaptchaPlaceholderKey);
 
         var signIn = UiKit.BusyButton(form, LoginScreen.SignInButtonName, string.Empty, new Vector2(RowSize.X, 150));
-        Localized(signIn.Object, SignInKey);
+        AccountFormKit.Localized(signIn.Object, SignInKey);
 
         LinkButton(form, LoginScreen.RecoveryButtonName, ForgotPasswordKey);
-    }
-
-    /// <summary>A form field with its icon on the leading side.</summary>
-    static void Field(SceneObject parent, string name, string placeholderKey, InputContentType type, Sprite icon)
-    {
-        var element = UiKit.InputField(null, name, string.Empty, RowSize, type);
-        var input = element.InputField!;
-        if (input.Placeholder != null)
-            LocalizedText.Bind(input.Placeholder, placeholderKey);
-        // Room for the icon before the text.
-        input.TextArea?.Transform.Stretch(112f, 10f, 40f, 10f);
-        input.TextArea?.AddComponent<MirrorIfRtl>();
-        var image = UiKit.Icon(input.Object, FieldIconName, icon, 56f, Palette.TextDarkMuted);
-        image.Transform.Anchor(0f, 0.5f, new Vector2(56, 56), new Vector2(40, 0));
-        image.Object.AddComponent<MirrorIfRtl>();
-        input.Object.SetParent(parent);
     }
 
     /// <summary>
@@ -164,13 +148,5 @@ public static class LoginScreenView
         button.TargetImage = pill;
         button.Colors = new ColorBlock(Color.White.WithAlpha(0f), Color.White.WithAlpha(0.4f), Color.White, Color.White.WithAlpha(0f));
         o.SetParent(parent);
-    }
-
-    /// <summary>Binds the caption of a kit button to a locale text.</summary>
-    static void Localized(SceneObject button, string key)
-    {
-        var caption = button.FindChild(UiKit.LabelName)?.GetComponent<Label>();
-        if (caption != null)
-            LocalizedText.Bind(caption, key);
     }
 }

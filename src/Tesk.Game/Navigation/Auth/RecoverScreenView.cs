@@ -45,12 +45,7 @@ public static class RecoverScreenView
         // The longest card of the three: a little closer together, so its link shows below it.
         var card = AccountFormKit.Card(content, CardName, 20f);
 
-        var emblem = new SceneObject(EmblemName, card);
-        emblem.Transform.Center(112, 112);
-        var disc = emblem.AddComponent<Image>();
-        disc.Sprite = KitSprites.Circle;
-        disc.Color = Palette.Primary.WithAlpha(0.16f);
-        UiKit.Icon(emblem, UiKit.IconName, Icons.Key, 72f, Palette.Primary);
+        AccountFormKit.Emblem(card, EmblemName, 112f, Palette.Primary.WithAlpha(0.16f), Icons.Key, 72f, Palette.Primary);
 
         AccountFormKit.Text(card, DescriptionName, DescriptionKey, Typography.Small + 4f, Palette.TextDarkMuted);
         AccountFormKit.Field(card, RecoverScreen.EmailInputName, EmailPlaceholderKey, InputContentType.Email, Icons.Mail);

@@ -40,12 +40,7 @@ public static class ToSScreenView
         var content = AccountFormKit.ScrollArea(safe);
         var card = AccountFormKit.Card(content, CardName);
 
-        var emblem = new SceneObject(EmblemName, card);
-        emblem.Transform.Center(150, 150);
-        var disc = emblem.AddComponent<Image>();
-        disc.Sprite = KitSprites.Circle;
-        disc.Color = Palette.Accent.WithAlpha(0.16f);
-        UiKit.Icon(emblem, UiKit.IconName, Icons.Shield, 96f, Palette.SecondaryText);
+        AccountFormKit.Emblem(card, EmblemName, 150f, Palette.Accent.WithAlpha(0.16f), Icons.Shield, 96f, Palette.SecondaryText);
 
         AccountFormKit.Text(card, DescriptionName, DescriptionKey, Typography.Body, Palette.TextDarkMuted);
 
