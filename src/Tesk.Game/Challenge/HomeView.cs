@@ -45,9 +45,7 @@ public static class HomeView
     public static Home Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName);
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         TopBar(safe);
         PlayButtons(safe);

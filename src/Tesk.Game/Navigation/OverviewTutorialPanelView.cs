@@ -44,9 +44,7 @@ public static class OverviewTutorialPanelView
             fade.Details = UiKit.FadeDetails(0.3f, disableOnTransitionOut: false);
         }
 
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var emblem = TeskLogo.Build(safe, EmblemName, 150f);
         emblem.Transform.Anchor(0.5f, 0f, new Vector2(150, 150), new Vector2(0, 40));

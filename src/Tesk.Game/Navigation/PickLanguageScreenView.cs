@@ -39,9 +39,7 @@ public static class PickLanguageScreenView
     public static PickLanguageScreen Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName);
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var badge = new SceneObject(BadgeName, safe);
         badge.Transform.Anchor(0.5f, 0f, new Vector2(230, 230), new Vector2(0, 300));

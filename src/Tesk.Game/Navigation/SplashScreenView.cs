@@ -29,9 +29,7 @@ public static class SplashScreenView
     public static SplashScreen Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName);
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         BuildFirstLogo(safe);
         BuildSecondLogo(safe);

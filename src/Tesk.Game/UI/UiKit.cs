@@ -88,6 +88,15 @@ public static class UiKit
         return root;
     }
 
+    /// <summary>An object stretched over its parent and kept inside the device's safe area: the parent of a screen's content.</summary>
+    public static SceneObject SafeArea(SceneObject parent, string name)
+    {
+        var safe = new SceneObject(name, parent);
+        safe.Transform.Stretch();
+        safe.AddComponent<SafeAreaPanel>();
+        return safe;
+    }
+
     /// <summary>The gradient background, stretched over its parent.</summary>
     public static Image Background(SceneObject? parent, string name = BackgroundName)
     {

@@ -42,9 +42,7 @@ public static class AvatarScreenView
     public static AvatarScreen Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName);
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var back = UiKit.IconButton(safe, AvatarScreen.BackButtonName, Icons.BackArrow);
         back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(48, 56));

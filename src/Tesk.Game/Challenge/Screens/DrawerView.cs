@@ -65,9 +65,7 @@ public static class DrawerView
             DisableContainerOnTransitionOut = false,
         };
 
-        var safe = new SceneObject("SafeArea", panel);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(panel, "SafeArea");
 
         var logo = TeskLogo.Build(safe, BrandName, 150f);
         logo.Transform.Anchor(0.5f, 0f, new Vector2(150, 150), new Vector2(-120, 90));

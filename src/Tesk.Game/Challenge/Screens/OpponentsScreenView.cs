@@ -35,9 +35,7 @@ public static class OpponentsScreenView
     public static OpponentsScreen Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName);
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var back = UiKit.IconButton(safe, BackButtonName, Icons.BackArrow, 120f);
         back.Transform.Anchor(0f, 0f, new Vector2(120, 120), new Vector2(40, 50));

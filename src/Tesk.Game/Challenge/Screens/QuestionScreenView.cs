@@ -32,9 +32,7 @@ public static class QuestionScreenView
     public static QuestionScreen Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName);
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         Header(safe);
         Countdown(safe);

@@ -34,9 +34,7 @@ public static class TutorialPanelView
         var root = UiKit.ScreenRoot(ObjectName, background: false, sortOrder: SortOrder);
         UiKit.Backdrop(root, TutorialPanel.BackdropName);
 
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var panel = new SceneObject(TutorialPanel.PanelName, safe);
         panel.Transform.Stretch(0, 110, 0, 70);

@@ -45,9 +45,7 @@ public static class LoginScreenView
     {
         var root = UiKit.ScreenRoot(ObjectName);
         root.AddComponent<TabBehaviour>();
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var emblem = TeskLogo.Build(safe, EmblemName, 210f);
         emblem.Transform.Anchor(0.5f, 0f, new Vector2(210, 210), new Vector2(0, 90));

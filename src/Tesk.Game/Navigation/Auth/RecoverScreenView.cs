@@ -37,9 +37,7 @@ public static class RecoverScreenView
     {
         var root = UiKit.ScreenRoot(ObjectName);
         root.AddComponent<Elements.TabBehaviour>();
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var content = AccountFormKit.ScrollArea(safe);
         // The longest card of the three: a little closer together, so its link shows below it.

@@ -34,9 +34,7 @@ public static class RegisterScreenView
     {
         var root = UiKit.ScreenRoot(ObjectName);
         root.AddComponent<TabBehaviour>();
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var content = AccountFormKit.ScrollArea(safe);
         var card = AccountFormKit.Card(content, CardName);

@@ -33,9 +33,7 @@ public static class ToSScreenView
     public static ToSScreen Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName);
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var content = AccountFormKit.ScrollArea(safe);
         var card = AccountFormKit.Card(content, CardName);

@@ -47,9 +47,7 @@ public static class SettingsScreenView
     public static SettingsScreen Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName, sortOrder: SortOrder);
-        var safe = new SceneObject(SafeAreaName, root);
-        safe.Transform.Stretch();
-        safe.AddComponent<SafeAreaPanel>();
+        var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var close = UiKit.IconButton(safe, SettingsScreen.CloseButtonName, Icons.Close);
         close.Transform.Anchor(1f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(-48, 56));
