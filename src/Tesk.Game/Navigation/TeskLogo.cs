@@ -3,6 +3,7 @@ using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
 using Tesk.UI;
+using static Tesk.UI.Shapes;
 
 namespace Tesk.Navigation;
 
@@ -173,14 +174,4 @@ public static class TeskLogo
         }
         return points;
     }
-
-    static Vector2[] Star(Vector2 c, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-            points[i] = Polar(c, i % 2 == 0 ? outer : inner, -MathF.PI / 2 + i * MathF.PI / 5);
-        return points;
-    }
-
-    static Vector2 Polar(Vector2 c, float r, float angle) => c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
 }

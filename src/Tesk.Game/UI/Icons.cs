@@ -36,12 +36,12 @@ public static class Icons
             // Each tooth: a flat top between two slanted flanks, then the root arc to the next tooth.
             var a = i * MathF.Tau / teeth;
             var step = MathF.Tau / teeth;
-            outline.Add(Polar(c, 40, a - step * 0.30f));
-            outline.Add(Polar(c, 54, a - step * 0.17f));
-            outline.Add(Polar(c, 54, a + step * 0.17f));
-            outline.Add(Polar(c, 40, a + step * 0.30f));
+            outline.Add(Shapes.Polar(c, 40, a - step * 0.30f));
+            outline.Add(Shapes.Polar(c, 54, a - step * 0.17f));
+            outline.Add(Shapes.Polar(c, 54, a + step * 0.17f));
+            outline.Add(Shapes.Polar(c, 40, a + step * 0.30f));
             for (var k = 1; k < 4; k++)
-                outline.Add(Polar(c, 40, a + step * (0.30f + 0.40f * k / 4f)));
+                outline.Add(Shapes.Polar(c, 40, a + step * (0.30f + 0.40f * k / 4f)));
         }
         p.FillPath(new[] { outline.ToArray(), CircleContour(c, 17, clockwise: false) }, Ink);
     });
@@ -60,7 +60,7 @@ public static class Icons
         var c = new Vector2(64, 68);
         var points = new Vector2[10];
         for (var i = 0; i < 10; i++)
-            points[i] = Polar(c, i % 2 == 0 ? 58 : 25, -MathF.PI / 2 + i * MathF.PI / 5);
+            points[i] = Shapes.Polar(c, i % 2 == 0 ? 58 : 25, -MathF.PI / 2 + i * MathF.PI / 5);
         p.FillPolygon(points, Ink);
     });
 
@@ -199,7 +199,7 @@ public static class Icons
         {
             var k = (i + 1) / (float)dots;
             var a = -MathF.PI / 2 + i * MathF.Tau / dots;
-            p.FillCircle(Polar(c, 46, a), 5f + 7f * k, Ink.WithAlpha(0.18f + 0.82f * k));
+            p.FillCircle(Shapes.Polar(c, 46, a), 5f + 7f * k, Ink.WithAlpha(0.18f + 0.82f * k));
         }
     });
 
@@ -216,16 +216,15 @@ public static class Icons
         p.FillCircle(c, 8, Ink);
     });
 
-    static Sprite Icon(string name, Action<VectorPainter> paint) => KitSprites.Cached("icon:" + name, () =>
+    /// <summary>An icon drawn once by <paramref name="paint"/> on a <see cref="Size"/>-pixel square and kept under its name.</summary>
+    internal static Sprite Icon(string name, Action<VectorPainter> paint) => KitSprites.Cached("icon:" + name, () =>
     {
         var p = new VectorPainter(Size, Size);
         paint(p);
         return p.ToSprite("icon-" + name);
     });
 
-    static Vector2 Polar(Vector2 c, float r, float angle) => c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
-
-    static Vector2[] Ellipse(Vector2 c, float rx, float ry, int steps = 40)
+    internal static Vector2[] Ellipse(Vector2 c, float rx, float ry, int steps = 40)
     {
         var points = new Vector2[steps];
         for (var i = 0; i < steps; i++)
@@ -258,7 +257,7 @@ public static class Icons
         void Corner(float cx, float cy, float start)
         {
             for (var i = 0; i <= cornerSteps; i++)
-                points.Add(Polar(new Vector2(cx, cy), radius, start + i * (MathF.PI / 2) / cornerSteps));
+                points.Add(Shapes.Polar(new Vector2(cx, cy), radius, start + i * (MathF.PI / 2) / cornerSteps));
         }
         Corner(r.Right - radius, r.Top + radius, -MathF.PI / 2);
         Corner(r.Right - radius, r.Bottom - radius, 0);

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Tesk.Platform.Rendering;
 using Tesk.UI;
-using static Tesk.Challenge.Art.Shapes;
+using static Tesk.UI.Shapes;
 
 namespace Tesk.Challenge.Art;
 

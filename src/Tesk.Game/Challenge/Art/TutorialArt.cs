@@ -2,7 +2,7 @@ using System.Numerics;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.Storage;
 using Tesk.UI;
-using static Tesk.Challenge.Art.Shapes;
+using static Tesk.UI.Shapes;
 
 namespace Tesk.Challenge.Art;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesk.Platform.Rendering;
 using Tesk.UI;
+using static Tesk.UI.Shapes;
 
 namespace Tesk.Challenge.Screens;
 
@@ -202,16 +203,6 @@ public static class RouletteArt
         }
         return points;
     }
-
-    static Vector2[] Star(Vector2 c, float outer, float inner)
-    {
-        var points = new Vector2[10];
-        for (var i = 0; i < 10; i++)
-            points[i] = Polar(c, i % 2 == 0 ? outer : inner, -MathF.PI / 2 + i * MathF.PI / 5);
-        return points;
-    }
-
-    static Vector2 Polar(Vector2 c, float r, float angle) => c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
 
     /// <summary>Each picture is painted once per process, in the kit's one cache.</summary>
     static Sprite Cached(string key, Func<Sprite> make) => KitSprites.Cached("roulette:" + key, make);

@@ -14,17 +14,17 @@ public static class SettingsIcons
     static readonly Color Ink = Color.White;
 
     /// <summary>A pair of beamed notes, for the music.</summary>
-    public static Sprite Music => Icon("settings-music", p => MusicNotes(p));
+    public static Sprite Music => Icons.Icon("settings-music", p => MusicNotes(p));
 
     /// <summary>The notes struck through: music off.</summary>
-    public static Sprite MusicOff => Icon("settings-music-off", p =>
+    public static Sprite MusicOff => Icons.Icon("settings-music-off", p =>
     {
         MusicNotes(p);
         StrikeThrough(p);
     });
 
     /// <summary>A speaker with two sound waves.</summary>
-    public static Sprite Sound => Icon("settings-sound", p =>
+    public static Sprite Sound => Icons.Icon("settings-sound", p =>
     {
         Speaker(p);
         p.StrokePolyline(ArcPoints(new Vector2(62, 64), 22, -0.85f, 0.85f), 9, Ink);
@@ -32,7 +32,7 @@ public static class SettingsIcons
     });
 
     /// <summary>The speaker with a cross where the waves were: sound off.</summary>
-    public static Sprite SoundOff => Icon("settings-sound-off", p =>
+    public static Sprite SoundOff => Icons.Icon("settings-sound-off", p =>
     {
         Speaker(p);
         p.StrokeLine(new Vector2(78, 48), new Vector2(108, 80), 10, Ink);
@@ -40,7 +40,7 @@ public static class SettingsIcons
     });
 
     /// <summary>A question mark, for how to play.</summary>
-    public static Sprite Help => Icon("settings-help", p =>
+    public static Sprite Help => Icons.Icon("settings-help", p =>
     {
         var hook = new List<Vector2>(ArcPoints(new Vector2(64, 46), 22, -MathF.PI, MathF.PI * 0.35f));
         hook.Add(new Vector2(64, 72));
@@ -50,7 +50,7 @@ public static class SettingsIcons
     });
 
     /// <summary>A door frame with an arrow leaving it, for signing out.</summary>
-    public static Sprite SignOut => Icon("settings-sign-out", p =>
+    public static Sprite SignOut => Icons.Icon("settings-sign-out", p =>
     {
         p.StrokePolyline(new[] { new Vector2(66, 24), new Vector2(28, 24), new Vector2(28, 104), new Vector2(66, 104) }, 10, Ink);
         p.StrokeLine(new Vector2(52, 64), new Vector2(104, 64), 10, Ink);
@@ -58,7 +58,7 @@ public static class SettingsIcons
     });
 
     /// <summary>A chevron pointing along the reading direction (right), for rows that open something.</summary>
-    public static Sprite ChevronRight => Icon("settings-chevron-right", p =>
+    public static Sprite ChevronRight => Icons.Icon("settings-chevron-right", p =>
         p.StrokePolyline(new[] { new Vector2(50, 32), new Vector2(82, 64), new Vector2(50, 96) }, Stroke, Ink));
 
     static void MusicNotes(VectorPainter p)
@@ -66,8 +66,8 @@ public static class SettingsIcons
         p.FillPolygon(new[] { new Vector2(46, 30), new Vector2(104, 18), new Vector2(104, 34), new Vector2(46, 46) }, Ink);
         p.StrokeLine(new Vector2(50, 38), new Vector2(50, 94), 9, Ink);
         p.StrokeLine(new Vector2(100, 26), new Vector2(100, 82), 9, Ink);
-        p.FillPolygon(Ellipse(new Vector2(38, 96), 16, 12), Ink);
-        p.FillPolygon(Ellipse(new Vector2(88, 84), 16, 12), Ink);
+        p.FillPolygon(Icons.Ellipse(new Vector2(38, 96), 16, 12), Ink);
+        p.FillPolygon(Icons.Ellipse(new Vector2(88, 84), 16, 12), Ink);
     }
 
     static void Speaker(VectorPainter p)
@@ -79,28 +79,7 @@ public static class SettingsIcons
     {
         var points = new Vector2[steps + 1];
         for (var i = 0; i <= steps; i++)
-            points[i] = Polar(c, r, from + (to - from) * i / steps);
-        return points;
-    }
-
-
-    static Sprite Icon(string name, Action<VectorPainter> paint) => KitSprites.Cached("icon:" + name, () =>
-    {
-        var p = new VectorPainter(Icons.Size, Icons.Size);
-        paint(p);
-        return p.ToSprite("icon-" + name);
-    });
-
-    static Vector2 Polar(Vector2 c, float r, float angle) => c + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * r;
-
-    static Vector2[] Ellipse(Vector2 c, float rx, float ry, int steps = 40)
-    {
-        var points = new Vector2[steps];
-        for (var i = 0; i < steps; i++)
-        {
-            var a = i * MathF.Tau / steps;
-            points[i] = c + new Vector2(MathF.Cos(a) * rx, MathF.Sin(a) * ry);
-        }
+            points[i] = Shapes.Polar(c, r, from + (to - from) * i / steps);
         return points;
     }
 }

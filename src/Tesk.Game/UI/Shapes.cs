@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tesk.Challenge.Art;
+namespace Tesk.UI;
 
 /// <summary>Outlines for the painter: ellipses, arcs and curves as point lists, in picture pixels.</summary>
 static class Shapes
