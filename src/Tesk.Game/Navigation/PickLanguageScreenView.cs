@@ -49,12 +49,7 @@ public static class PickLanguageScreenView
         badgeImage.ReceivesPointer = false;
         UiKit.Icon(badge, UiKit.IconName, Icons.Globe, 140f, Palette.Accent);
 
-        var title = UiKit.Title(safe, TitleName, string.Empty);
-        title.Transform.Anchor(0.5f, 0f, new Vector2(980, 130), new Vector2(0, 580));
-        title.Wrap = false;
-        title.BestFit = true;
-        title.MinFontSize = Typography.Heading;
-        LocalizedText.Bind(title, TitleKey);
+        ScreenKit.Title(safe, TitleName, TitleKey, 980, 580);
         var subtitle = UiKit.Label(safe, SubtitleName, string.Empty, Typography.Body, Palette.TextLightMuted, size: new Vector2(900, 70));
         subtitle.Transform.Anchor(0.5f, 0f, new Vector2(900, 70), new Vector2(0, 700));
         LocalizedText.Bind(subtitle, SubtitleKey);
@@ -63,11 +58,7 @@ public static class PickLanguageScreenView
         list.Transform.Anchor(0.5f, 0f, new Vector2(RowSize.X, 3 * RowSize.Y + 2 * RowSpacing), new Vector2(0, 850));
         UiKit.Column(list, RowSpacing);
 
-        var back = UiKit.IconButton(safe, PickLanguageScreen.BackButtonName, Icons.BackArrow);
-        back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(56, 56));
-        back.Object.AddComponent<ButtonGoBack>();
-        back.Object.AddComponent<MirrorIfRtl>();
-        back.Object.FindChild(UiKit.IconName)?.AddComponent(new MirrorIfRtl { Flip = true });
+        ScreenKit.BackButton(safe, PickLanguageScreen.BackButtonName, goesBack: true);
 
         // The brand at the foot, small.
         var brand = TeskLogo.Build(safe, BrandName, 120f);

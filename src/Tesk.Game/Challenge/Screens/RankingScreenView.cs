@@ -41,18 +41,9 @@ public static class RankingScreenView
         var root = UiKit.ScreenRoot(ObjectName);
         var safe = UiKit.SafeArea(root, SafeAreaName);
 
-        var back = UiKit.IconButton(safe, BackButtonName, Icons.BackArrow);
-        back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(56, 56));
-        back.Object.AddComponent<ButtonGoBack>();
-        back.Object.AddComponent<MirrorIfRtl>();
-        back.Object.FindChild(UiKit.IconName)?.AddComponent(new MirrorIfRtl { Flip = true });
+        ScreenKit.BackButton(safe, BackButtonName, goesBack: true);
 
-        var title = UiKit.Title(safe, TitleName, string.Empty);
-        title.Transform.Anchor(0.5f, 0f, new Vector2(700, 130), new Vector2(0, 56));
-        title.Wrap = false;
-        title.BestFit = true;
-        title.MinFontSize = Typography.Heading;
-        LocalizedText.Bind(title, TitleKey);
+        ScreenKit.Title(safe, TitleName, TitleKey, 700, 56);
 
         var trophy = UiKit.Icon(safe, TrophyName, MatchArt.Trophy, 230f, Color.White);
         trophy.Transform.Anchor(0.5f, 0f, new Vector2(230, 230), new Vector2(0, 200));

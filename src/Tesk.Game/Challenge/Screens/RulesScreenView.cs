@@ -37,12 +37,7 @@ public static class RulesScreenView
         close.Transform.Anchor(1f, 0f, new Vector2(104, 104), new Vector2(-36, 36));
         close.Object.AddComponent<MirrorIfRtl>();
 
-        var title = UiKit.Title(panel, TitleName, string.Empty, Palette.TextDark);
-        title.Transform.Anchor(0.5f, 0f, new Vector2(640, 130), new Vector2(0, 50));
-        title.Wrap = false;
-        title.BestFit = true;
-        title.MinFontSize = Typography.Heading;
-        LocalizedText.Bind(title, TitleKey);
+        ScreenKit.Title(panel, TitleName, TitleKey, 640, 50, Palette.TextDark);
 
         var steps = new SceneObject(StepsName, panel);
         steps.Transform.Anchor(0.5f, 0f, new Vector2(PanelSize.X - 100f, StepKeys.Length * StepHeight), new Vector2(0, 210));

@@ -60,12 +60,7 @@ public static class TimerPopupView
         disc.ReceivesPointer = false;
         UiKit.Icon(badge, UiKit.IconName, Icons.Clock, 128f, Palette.TextLight);
 
-        var title = UiKit.Title(card, TitleName, string.Empty, Palette.TextDark);
-        title.Transform.Anchor(0.5f, 0f, new Vector2(780, 130), new Vector2(0, 130));
-        title.Wrap = false;
-        title.BestFit = true;
-        title.MinFontSize = Typography.Heading;
-        LocalizedText.Bind(title, TitleKey);
+        ScreenKit.Title(card, TitleName, TitleKey, 780, 130, Palette.TextDark);
 
         var text = UiKit.Label(card, TimerPopup.DescriptionName, string.Empty, Typography.Body, Palette.TextDarkMuted,
             size: new Vector2(760f, 250f));

@@ -22,7 +22,7 @@ public static class AccountFormKit
     public const string ScrollName = "Scroll";
 
     public const float CardWidth = 940f;
-    public const float CornerInset = 56f;
+    public const float CornerInset = ScreenKit.CornerInset;
 
     /// <summary>Where the scrolling card area starts below the top of the safe area.</summary>
     public const float ContentTop = 220f;
@@ -43,15 +43,7 @@ public static class AccountFormKit
     // ----- above the card -----
 
     /// <summary>The round back button in the leading top corner; its arrow turns round in Arabic.</summary>
-    public static Button BackButton(SceneObject parent, string name)
-    {
-        var button = UiKit.IconButton(parent, name, Icons.BackArrow);
-        button.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(CornerInset, CornerInset));
-        button.Object.AddComponent<MirrorIfRtl>();
-        // The arrow turns about its own centre; the button only changes corners.
-        button.Object.FindChild(UiKit.IconName)?.AddComponent(new MirrorIfRtl { Flip = true });
-        return button;
-    }
+    public static Button BackButton(SceneObject parent, string name) => ScreenKit.BackButton(parent, name, goesBack: false);
 
     /// <summary>A round button in the trailing top corner.</summary>
     public static Button CornerButton(SceneObject parent, string name, Sprite icon)
@@ -103,6 +95,14 @@ public static class AccountFormKit
     public static SceneObject Card(SceneObject parent, string name, float spacing = 26f)
     {
         var card = UiKit.Panel(parent, name, new Vector2(CardWidth, 400), shadow: false);
+        UiKit.Column(card, spacing, new Padding(40, 48, 40, 44));
+        // As wide as the sign-in card whatever its texts; long ones wrap inside it.
+        card.AddComponent<LayoutElement>().PreferredWidth = CardWidth;
+        return card;
+    }
+
+    // ----- in the card -----
+
     /// <summary>The card's emblem: an icon on a tinted disc.</summary>
     public static SceneObject Emblem(SceneObject card, string name, float side, Color tint, Sprite icon, float iconSize, Color iconColor)
     {
@@ -114,14 +114,6 @@ public static class AccountFormKit
         UiKit.Icon(emblem, UiKit.IconName, icon, iconSize, iconColor);
         return emblem;
     }
-
-        UiKit.Column(card, spacing, new Padding(40, 48, 40, 44));
-        // As wide as the sign-in card whatever its texts; long ones wrap inside it.
-        card.AddComponent<LayoutElement>().PreferredWidth = CardWidth;
-        return card;
-    }
-
-    // ----- in the card -----
 
     /// <summary>A wrapped text bound to a locale key.</summary>
     public static Label Text(SceneObject parent, string name, string key, float size, Color color, HorizontalAlign align = HorizontalAlign.Center,
