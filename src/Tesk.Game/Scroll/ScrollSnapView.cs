@@ -84,10 +84,7 @@ public static class ScrollSnapView
         o.Transform.Center(DotSize, DotSize);
         var image = o.AddComponent<Image>();
         image.ReceivesPointer = false;
-        var scale = o.AddComponent<ScaleTransition>();
-        scale.Target = o;
-        scale.InDetails = new ScaleTweenDetails { TargetValue = 1f, DefaultValue = UnselectedDotScale, Duration = 0.25f, Ease = Ease.OutBack };
-        scale.OutDetails = new ScaleTweenDetails { TargetValue = UnselectedDotScale, DefaultValue = UnselectedDotScale, Duration = 0.2f, Ease = Ease.OutQuad };
+        UiKit.PopScale(o, UnselectedDotScale, 0.25f, 0.2f, Ease.OutQuad);
         o.Transform.UniformScale = UnselectedDotScale;
         o.AddComponent<MacroIndicatorComponent>();
         return o;

@@ -174,14 +174,14 @@ public static class UiKit
 
     /// <summary>
     /// Makes the object pop in: it grows from <paramref name="hidden"/> to full size with a slight overshoot
-    /// and shrinks back to <paramref name="hidden"/> on the way out.
+    /// and shrinks back to <paramref name="hidden"/> on the way out (by <paramref name="outEase"/>, else speeding up).
     /// </summary>
-    public static ScaleTransition PopScale(SceneObject o, float hidden, float inSeconds, float outSeconds)
+    public static ScaleTransition PopScale(SceneObject o, float hidden, float inSeconds, float outSeconds, Func<float, float>? outEase = null)
     {
         var scale = o.AddComponent<ScaleTransition>();
         scale.Target = o;
         scale.InDetails = new ScaleTweenDetails { TargetValue = 1f, DefaultValue = hidden, Duration = inSeconds, Ease = Ease.OutBack };
-        scale.OutDetails = new ScaleTweenDetails { TargetValue = hidden, DefaultValue = hidden, Duration = outSeconds, Ease = Ease.InQuad };
+        scale.OutDetails = new ScaleTweenDetails { TargetValue = hidden, DefaultValue = hidden, Duration = outSeconds, Ease = outEase ?? Ease.InQuad };
         return scale;
     }
 

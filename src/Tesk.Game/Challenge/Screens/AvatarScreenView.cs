@@ -133,10 +133,7 @@ public static class AvatarScreenView
         ring.SetActive(false);
         var image = o.AddComponent<Image>();
         image.PreserveAspect = true;
-        var scale = o.AddComponent<ScaleTransition>();
-        scale.Target = o;
-        scale.InDetails = new ScaleTweenDetails { TargetValue = 1f, DefaultValue = RestingScale, Duration = 0.3f, Ease = Ease.OutBack };
-        scale.OutDetails = new ScaleTweenDetails { TargetValue = RestingScale, DefaultValue = RestingScale, Duration = 0.2f, Ease = Ease.OutQuad };
+        UiKit.PopScale(o, RestingScale, 0.3f, 0.2f, Ease.OutQuad);
         o.Transform.UniformScale = RestingScale;
         o.AddComponent<AvatarSelection>();
         return o;
