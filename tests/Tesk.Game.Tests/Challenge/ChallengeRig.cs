@@ -2,6 +2,7 @@ using Tesk.Authentication;
 using Tesk.Challenge;
 using Tesk.Controller;
 using Tesk.Game.Tests.Account;
+using Tesk.Game.Tests.Core;
 using Tesk.Localization;
 using Tesk.Platform.Storage;
 using Tesk.Utils;
@@ -15,15 +16,13 @@ namespace Tesk.Game.Tests.Challenge;
 /// </summary>
 public sealed class ChallengeRig : IDisposable
 {
-    readonly string folder = Path.Combine(Path.GetTempPath(), "tesk-challenge-" + Guid.NewGuid().ToString("N"));
+    readonly TempDataFolder data;
     readonly Random previousRandom = RandomExtensions.Source;
 
     public ChallengeRig(AccountBackendFixture backend)
     {
         Account = new AccountRig(backend);
-        Directory.CreateDirectory(folder);
-        DataFiles.Root = folder;
-        Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
+        data = new TempDataFolder("tesk-challenge");
         ResetServices();
         Relay = new RecordingRelay(backend.BaseUrl);
         ApiClient.Config = APIConfig.ForLocalBackend(Relay.Origin, projectId: "tesk");
@@ -33,7 +32,7 @@ public sealed class ChallengeRig : IDisposable
 
     public RecordingRelay Relay { get; }
 
-    public string DataFolder => folder;
+    public string DataFolder => data.FolderPath;
 
     /// <summary>Signs player n in, creates the profile and speaks <paramref name="language"/>.</summary>
     public UserData SignIn(int player, string language = "en-US")
@@ -101,14 +100,6 @@ public sealed class ChallengeRig : IDisposable
         Relay.Dispose();
         ResetServices();
         RandomExtensions.Source = previousRandom;
-        Preferences.Current = null!;
-        DataFiles.Root = string.Empty;
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        data.Dispose();
     }
 }

@@ -5,6 +5,7 @@ using Tesk.Controller;
 using Tesk.Debugging;
 using Tesk.Game.Tests.Account;
 using Tesk.Game.Tests.Challenge;
+using Tesk.Game.Tests.Core;
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
@@ -26,7 +27,7 @@ namespace Tesk.Game.Tests.Lobby;
 public sealed class LobbyRig : IDisposable
 {
     readonly ILogSink previousSink;
-    readonly string folder;
+    readonly TempDataFolder data;
 
     public LobbyRig(AccountBackendFixture backend, int player, string language = "en-US", string? dataFolder = null,
         bool relay = false)
@@ -35,12 +36,7 @@ public sealed class LobbyRig : IDisposable
         Player = player;
         previousSink = PlatformLog.Sink;
         PlatformLog.Sink = Log;
-        folder = dataFolder ?? Path.Combine(Path.GetTempPath(), "tesk-lobby-" + Guid.NewGuid().ToString("N"));
-        OwnsFolder = dataFolder == null;
-        Directory.CreateDirectory(folder);
-        DataFiles.Root = folder;
-        Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
-        Preferences.Current.SetString(LanguageService.SavedLanguageKey, language);
+        data = new TempDataFolder("tesk-lobby", language, dataFolder);
         ResetServices();
         DeviceClock.Provider = backend.Clock;
         DebugLog.Reset(new DebugConfig());
@@ -68,9 +64,7 @@ public sealed class LobbyRig : IDisposable
 
     public string UserId => AccountBackendFixture.Email(Player);
 
-    bool OwnsFolder { get; }
-
-    public string DataFolder => folder;
+    public string DataFolder => data.FolderPath;
 
     public HeadlessHost Host { get; }
 
@@ -166,20 +160,10 @@ public sealed class LobbyRig : IDisposable
         ApiClient.Reset();
         ResetServices();
         SecureStore.Current = null!;
-        Preferences.Current = null!;
-        DataFiles.Root = string.Empty;
+        data.Dispose();
         DebugLog.Reset();
         DeviceClock.Reset();
         PlatformLog.Sink = previousSink;
-        if (!OwnsFolder)
-            return;
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     static void ResetServices()

@@ -2,6 +2,7 @@ using Tesk.Alert;
 using Tesk.Authentication;
 using Tesk.Controller;
 using Tesk.Debugging;
+using Tesk.Game.Tests.Core;
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
@@ -20,7 +21,7 @@ namespace Tesk.Game.Tests.StartRoad;
 public sealed class StartRoadRig : IDisposable
 {
     readonly ILogSink previousSink;
-    readonly string folder;
+    readonly TempDataFolder data;
 
     public StartRoadRig(StartRoadBackend backend, string? savedLanguage = null, string? baseUrl = null)
         : this(baseUrl ?? backend.Backend.BaseUrl, savedLanguage)
@@ -32,12 +33,7 @@ public sealed class StartRoadRig : IDisposable
     {
         previousSink = PlatformLog.Sink;
         PlatformLog.Sink = Log;
-        folder = Path.Combine(Path.GetTempPath(), "tesk-startroad-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        DataFiles.Root = folder;
-        Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
-        if (savedLanguage != null)
-            Preferences.Current.SetString(LanguageService.SavedLanguageKey, savedLanguage);
+        data = new TempDataFolder("tesk-startroad", savedLanguage);
         ResetServices();
         DebugLog.Reset(new DebugConfig());
         ApiClient.Reset(APIConfig.ForLocalBackend(baseUrl, projectId: "tesk"));
@@ -96,17 +92,9 @@ public sealed class StartRoadRig : IDisposable
         ApiClient.Reset();
         ResetServices();
         SecureStore.Current = null!;
-        Preferences.Current = null!;
-        DataFiles.Root = string.Empty;
+        data.Dispose();
         DebugLog.Reset();
         PlatformLog.Sink = previousSink;
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
     }
 
     static void ResetServices()

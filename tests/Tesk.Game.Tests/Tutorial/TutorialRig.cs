@@ -1,11 +1,11 @@
 using Tesk.Challenge.Art;
 using Tesk.Debugging;
+using Tesk.Game.Tests.Core;
 using Tesk.Game.Tests.Shell;
 using Tesk.MiniGames.Tutorial;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Headless;
-using Tesk.Platform.Storage;
 using Tesk.Platform.UI;
 
 namespace Tesk.Game.Tests.Tutorial;
@@ -18,19 +18,14 @@ namespace Tesk.Game.Tests.Tutorial;
 sealed class TutorialRig : IDisposable
 {
     readonly ILogSink previousSink;
-    readonly string folder;
+    readonly TempDataFolder data;
 
     public TutorialRig(string? language = null)
     {
         previousSink = PlatformLog.Sink;
         PlatformLog.Sink = Log;
         DebugLog.Reset(new DebugConfig());
-        folder = Path.Combine(Path.GetTempPath(), "tesk-tutorial-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        DataFiles.Root = folder;
-        Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
-        if (language != null)
-            Preferences.Current.SetString(Tesk.Localization.LanguageService.SavedLanguageKey, language);
+        data = new TempDataFolder("tesk-tutorial", language);
         TutorialArt.Register();
 
         Host = new HeadlessHost();
@@ -99,14 +94,6 @@ sealed class TutorialRig : IDisposable
         Host.Dispose();
         PlatformLog.Sink = previousSink;
         DebugLog.Reset();
-        Preferences.Current = null!;
-        DataFiles.Root = string.Empty;
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        data.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 using Tesk.Debugging;
+using Tesk.Game.Tests.Core;
 using Tesk.Platform;
 using Tesk.Platform.Headless;
-using Tesk.Platform.Storage;
 
 namespace Tesk.Game.Tests.UI;
 
@@ -16,19 +16,14 @@ sealed class UiRig : IDisposable
     public const string OtherSceneName = "Other";
 
     readonly ILogSink previousSink;
-    readonly string folder;
+    readonly TempDataFolder data;
 
     public UiRig(string? language = null)
     {
         previousSink = PlatformLog.Sink;
         PlatformLog.Sink = Log;
         DebugLog.Reset(new DebugConfig());
-        folder = Path.Combine(Path.GetTempPath(), "tesk-ui-" + Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        DataFiles.Root = folder;
-        Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
-        if (language != null)
-            Preferences.Current.SetString(Tesk.Localization.LanguageService.SavedLanguageKey, language);
+        data = new TempDataFolder("tesk-ui", language);
 
         Host = new HeadlessHost();
         Engine.Scenes.Register(SceneName, scene => Canvas = scene.CreateRoot("Canvas"));
@@ -52,14 +47,6 @@ sealed class UiRig : IDisposable
         Host.Dispose();
         PlatformLog.Sink = previousSink;
         DebugLog.Reset();
-        Preferences.Current = null!;
-        DataFiles.Root = string.Empty;
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (IOException)
-        {
-        }
+        data.Dispose();
     }
 }
