@@ -4,7 +4,6 @@ using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
-using Tesk.Platform.Storage;
 
 namespace Tesk.Game.Tests.Rtl;
 
@@ -13,33 +12,8 @@ namespace Tesk.Game.Tests.Rtl;
 /// its parent, arrows turn, and switching back restores the place it was built with.
 /// </summary>
 [Collection("Serial")]
-public sealed class MirrorIfRtlTests : IDisposable
+public sealed class MirrorIfRtlTests : LanguageSceneTests
 {
-    const string Arabic = RtlText.RtlLanguageCode;
-    const string English = "en-US";
-
-    UiRig? rig;
-
-    public void Dispose()
-    {
-        rig?.Dispose();
-        LocalizationManager.ResetForTests();
-    }
-
-    UiRig Start(string saved)
-    {
-        LocalizationManager.ResetForTests();
-        rig = new UiRig(saved);
-        LocalizationManager.CurrentLocale = saved;
-        return rig;
-    }
-
-    static void ChangeLanguage(string language)
-    {
-        Preferences.Current.SetString(LanguageService.SavedLanguageKey, language);
-        LocalizationManager.CurrentLocale = language;
-    }
-
     public enum Placement { LeftCorner, RightEdge, Stretched, CentredOffset, PivotInside }
 
     /// <summary>A 1000 × 400 card with one child placed as asked; the child carries the mirror.</summary>

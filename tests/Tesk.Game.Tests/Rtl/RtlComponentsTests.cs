@@ -3,7 +3,6 @@ using Tesk.Localization;
 using Tesk.Platform;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Input;
-using Tesk.Platform.Storage;
 using Tesk.Platform.UI;
 using Tesk.UI;
 
@@ -14,38 +13,12 @@ namespace Tesk.Game.Tests.Rtl;
 /// start, and on every later locale change, flipping to right to left and back.
 /// </summary>
 [Collection("Serial")]
-public sealed class RtlComponentsTests : IDisposable
+public sealed class RtlComponentsTests : LanguageSceneTests
 {
-    const string Arabic = RtlText.RtlLanguageCode;
-    const string English = "en-US";
     const string Portuguese = "pt-BR";
     const string Typed = "\u0633\u0644\u0627\u0645 abc";
 
     static readonly string Shaped = RtlText.ToDisplayText(Typed)!;
-
-    UiRig? rig;
-
-    public void Dispose()
-    {
-        rig?.Dispose();
-        LocalizationManager.ResetForTests();
-    }
-
-    /// <summary>A live scene with <paramref name="saved"/> as the saved and current language, and no other handlers.</summary>
-    UiRig Start(string saved)
-    {
-        LocalizationManager.ResetForTests();
-        rig = new UiRig(saved);
-        LocalizationManager.CurrentLocale = saved;
-        return rig;
-    }
-
-    /// <summary>What choosing a language does before the tables load: save it, then raise the locale change.</summary>
-    static void ChangeLanguage(string language)
-    {
-        Preferences.Current.SetString(LanguageService.SavedLanguageKey, language);
-        LocalizationManager.CurrentLocale = language;
-    }
 
     static string Displayed(string language, string typed) => RtlText.IsRtlLanguage(language) ? RtlText.ToDisplayText(typed)! : typed;
 
@@ -58,7 +31,7 @@ public sealed class RtlComponentsTests : IDisposable
         var label = o.AddComponent<Label>();
         label.HorizontalAlign = built;
         component = o.AddComponent<ChangeTextAlignmentIfArabic>();
-        o.SetParent(rig!.Canvas);
+        o.SetParent(Rig!.Canvas);
         return label;
     }
 

@@ -10,7 +10,7 @@ namespace Tesk.Game.Tests.UI;
 /// builds, a second scene to load for scene changes, an empty temporary data folder with its own preferences
 /// (no saved language unless a test saves one) and the engine log captured.
 /// </summary>
-sealed class UiRig : IDisposable
+public sealed class UiRig : IDisposable
 {
     public const string SceneName = "Screen";
     public const string OtherSceneName = "Other";
