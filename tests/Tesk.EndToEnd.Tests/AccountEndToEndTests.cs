@@ -73,17 +73,7 @@ public sealed partial class AccountEndToEndTests
         var email = "e2e-" + Guid.NewGuid().ToString("N")[..8] + "@tesk.test";
         using var run = AccountRun.Start("en-US");
         var window = run.WaitForSignIn();
-        run.OpenSignUp(window);
-        run.FillSignUp(window, email);
-
-        var terms = AccountGeometry.Of<ToSScreen>(ToSScreen.TermsToggleName, ToSScreen.PrivacyToggleName, ToSScreen.RegisterButtonName);
-        Click(window, terms[ToSScreen.TermsToggleName].Center);
-        Click(window, terms[ToSScreen.PrivacyToggleName].Center);
-        Click(window, terms[ToSScreen.RegisterButtonName].Center);
-        // The success alert's button leads to the sign-in screen with the e-mail filled in.
-        Thread.Sleep(2500);
-        Click(window, AccountGeometry.AlertButton(ToSScreen.SuccessTitleKey, ToSScreen.SuccessDescriptionKey, ToSScreen.SuccessButtonKey, AlertBannerType.Success));
-        run.WaitFor(ScreenTrace.SettledPrefix + Routes.SignIn);
+        run.SignUp(window, email);
 
         // Only the password is typed: the e-mail is there already.
         var signIn = StartRoadGeometry.SignIn(LoginScreen.PasswordInputName);
@@ -102,15 +92,7 @@ public sealed partial class AccountEndToEndTests
         using var run = AccountRun.Start("en-US");
         var window = run.WaitForSignIn();
         // The player signs up first, in the game.
-        run.OpenSignUp(window);
-        run.FillSignUp(window, email);
-        var terms = AccountGeometry.Of<ToSScreen>(ToSScreen.TermsToggleName, ToSScreen.PrivacyToggleName, ToSScreen.RegisterButtonName);
-        Click(window, terms[ToSScreen.TermsToggleName].Center);
-        Click(window, terms[ToSScreen.PrivacyToggleName].Center);
-        Click(window, terms[ToSScreen.RegisterButtonName].Center);
-        Thread.Sleep(2500);
-        Click(window, AccountGeometry.AlertButton(ToSScreen.SuccessTitleKey, ToSScreen.SuccessDescriptionKey, ToSScreen.SuccessButtonKey, AlertBannerType.Success));
-        run.WaitFor(ScreenTrace.SettledPrefix + Routes.SignIn);
+        run.SignUp(window, email);
 
         // Then forgets the password.
         run.OpenRecovery(window);
@@ -276,6 +258,23 @@ public sealed partial class AccountEndToEndTests
             Type(Answer(lastQuestion!).ToString(CultureInfo.InvariantCulture));
             Key("Return");
             WaitFor(ScreenTrace.SettledPrefix + Routes.Terms);
+        }
+
+        /// <summary>
+        /// The whole sign-up from the sign-in screen: the form, both consents and the create button; the success
+        /// alert's button leads back to the sign-in screen with the e-mail filled in.
+        /// </summary>
+        public void SignUp(string window, string email)
+        {
+            OpenSignUp(window);
+            FillSignUp(window, email);
+            var terms = AccountGeometry.Of<ToSScreen>(ToSScreen.TermsToggleName, ToSScreen.PrivacyToggleName, ToSScreen.RegisterButtonName);
+            Click(window, terms[ToSScreen.TermsToggleName].Center);
+            Click(window, terms[ToSScreen.PrivacyToggleName].Center);
+            Click(window, terms[ToSScreen.RegisterButtonName].Center);
+            Thread.Sleep(2500);
+            Click(window, AccountGeometry.AlertButton(ToSScreen.SuccessTitleKey, ToSScreen.SuccessDescriptionKey, ToSScreen.SuccessButtonKey, AlertBannerType.Success));
+            WaitFor(ScreenTrace.SettledPrefix + Routes.SignIn);
         }
 
         /// <summary>The code of the newest recovery mail to <paramref name="email"/> in the outbox folder.</summary>
