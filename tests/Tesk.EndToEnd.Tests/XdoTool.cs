@@ -7,25 +7,7 @@ public static class XdoTool
 {
     public static string Run(TimeSpan timeout, params string[] args)
     {
-        var info = new ProcessStartInfo("xdotool")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in args)
-            info.ArgumentList.Add(a);
-        Process process;
-        try
-        {
-            process = Process.Start(info)!;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Assert.Fail("xdotool is not installed (scripts/test installs it with apt-get).");
-            throw;
-        }
-        using (process)
+        using (var process = Start(args))
         {
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
@@ -46,25 +28,7 @@ public static class XdoTool
     /// </summary>
     public static string? SearchWindow(int pid, string name)
     {
-        var info = new ProcessStartInfo("xdotool")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            UseShellExecute = false,
-        };
-        foreach (var a in new[] { "search", "--onlyvisible", "--pid", pid.ToString(), "--name", "^" + name + "$" })
-            info.ArgumentList.Add(a);
-        Process process;
-        try
-        {
-            process = Process.Start(info)!;
-        }
-        catch (System.ComponentModel.Win32Exception)
-        {
-            Assert.Fail("xdotool is not installed (scripts/test installs it with apt-get).");
-            throw;
-        }
-        using (process)
+        using (var process = Start("search", "--onlyvisible", "--pid", pid.ToString(), "--name", "^" + name + "$"))
         {
             var output = process.StandardOutput.ReadToEndAsync();
             _ = process.StandardError.ReadToEndAsync();
@@ -87,4 +51,26 @@ public static class XdoTool
     public static void Click(string window, int x, int y)
         => Run(TimeSpan.FromSeconds(10), "mousemove", "--window", window, x.ToString(), y.ToString(),
             "sleep", "0.05", "mousedown", "1", "sleep", "0.05", "mouseup", "1", "sleep", "0.05");
+
+    /// <summary>Starts xdotool with its output and errors read by the caller; fails the test when it is not installed.</summary>
+    static Process Start(params string[] args)
+    {
+        var info = new ProcessStartInfo("xdotool")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+            info.ArgumentList.Add(a);
+        try
+        {
+            return Process.Start(info)!;
+        }
+        catch (System.ComponentModel.Win32Exception)
+        {
+            Assert.Fail("xdotool is not installed (scripts/test installs it with apt-get).");
+            throw;
+        }
+    }
 }
