@@ -142,17 +142,10 @@ public static class PickLanguageScreenView
 
     static void BuildLoadingIndicator(SceneObject root)
     {
-        var o = new SceneObject(PickLanguageScreen.LoadingIndicatorName, root);
-        o.Transform.Stretch();
-        UiKit.GroupFade(o, 0.25f);
-        var dim = new SceneObject("Dim", o);
-        dim.Transform.Stretch();
-        dim.AddComponent<Image>().Color = Palette.Backdrop;
-        var spinner = UiKit.ActivityIndicator(o, SpinnerName, 130f, Palette.TextLight);
+        var o = ScreenKit.LoadingCover(root, PickLanguageScreen.LoadingIndicatorName, SpinnerName, out var spinner);
         spinner.Transform.Position = new Vector2(0, -40);
         var text = UiKit.Label(o, LoadingTextName, string.Empty, Typography.Body, Palette.TextLight, size: new Vector2(900, 70));
         text.Transform.Position = new Vector2(0, 90);
         LocalizedText.Bind(text, ApplyingKey);
-        o.AddComponent(new SpinWhileShown { Spinner = spinner });
     }
 }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesk.Elements;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
@@ -28,6 +29,23 @@ public static class ScreenKit
         back.Object.AddComponent<MirrorIfRtl>();
         back.Object.FindChild(UiKit.IconName)?.AddComponent(new MirrorIfRtl { Flip = true });
         return back;
+    }
+
+    /// <summary>
+    /// A cover over the whole screen that fades as a whole, dims what is under it and spins an activity
+    /// indicator while it is shown. Returns the cover; <paramref name="spinner"/> is its indicator.
+    /// </summary>
+    public static SceneObject LoadingCover(SceneObject root, string name, string spinnerName, out ActivityIndicator spinner)
+    {
+        var o = new SceneObject(name, root);
+        o.Transform.Stretch();
+        UiKit.GroupFade(o, 0.25f);
+        var dim = new SceneObject("Dim", o);
+        dim.Transform.Stretch();
+        dim.AddComponent<Image>().Color = Palette.Backdrop;
+        spinner = UiKit.ActivityIndicator(o, spinnerName, 130f, Palette.TextLight);
+        o.AddComponent(new SpinWhileShown { Spinner = spinner });
+        return o;
     }
 
     /// <summary>A title of one line, centred <paramref name="top"/> below its parent's top; a long translation shrinks to the heading size.</summary>

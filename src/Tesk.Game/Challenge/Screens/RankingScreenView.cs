@@ -133,15 +133,5 @@ public static class RankingScreenView
         return row;
     }
 
-    static void BuildLoadingCover(SceneObject root)
-    {
-        var o = new SceneObject(RankingScreen.LoadingCoverName, root);
-        o.Transform.Stretch();
-        UiKit.GroupFade(o, 0.25f);
-        var dim = new SceneObject("Dim", o);
-        dim.Transform.Stretch();
-        dim.AddComponent<Image>().Color = Palette.Backdrop;
-        var spinner = UiKit.ActivityIndicator(o, SpinnerName, 130f, Palette.TextLight);
-        o.AddComponent(new SpinWhileShown { Spinner = spinner });
-    }
+    static void BuildLoadingCover(SceneObject root) => ScreenKit.LoadingCover(root, RankingScreen.LoadingCoverName, SpinnerName, out _);
 }
