@@ -4,10 +4,6 @@ using System.Numerics;
 using Tesk.Challenge;
 using Tesk.Challenge.Screens;
 using Tesk.Platform;
-using Tesk.Platform.Audio;
-using Tesk.Platform.Headless;
-using Tesk.Platform.Input;
-using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
 using Tesk.UI;
 
@@ -31,7 +27,7 @@ public static class AvatarGridRun
             return 64;
         }
 
-        var host = new InputHost();
+        var host = new ScriptedInputHost();
         using var engine = new Engine(host);
         AvatarScreen? screen = null;
         engine.Scenes.Register("Avatars", scene =>
@@ -86,7 +82,7 @@ public static class AvatarGridRun
         return 0;
     }
 
-    static void Step(Engine engine, InputHost host, int frames)
+    static void Step(Engine engine, ScriptedInputHost host, int frames)
     {
         const float step = 1f / 60f;
         for (var i = 0; i < frames; i++)
@@ -95,27 +91,5 @@ public static class AvatarGridRun
             engine.RunFrame(step);
             host.Frame.ClearEvents();
         }
-    }
-
-    /// <summary>The headless host's parts with an input frame the run fills itself, so scripting allocates nothing.</summary>
-    sealed class InputHost : IHostServices, IInputSource
-    {
-        public InputFrame Frame { get; } = new();
-
-        public ManualClock Clock { get; } = new();
-
-        IClock IHostServices.Clock => Clock;
-
-        public IWindow Window { get; } = new HeadlessWindow();
-
-        public IInputSource Input => this;
-
-        public IRenderer Renderer { get; } = new RecordingRenderer();
-
-        public IAudioBackend Audio { get; } = new SilentAudioBackend();
-
-        public IClipboard Clipboard { get; } = new InProcessClipboard();
-
-        public InputFrame Poll() => Frame;
     }
 }

@@ -1,9 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tesk.Platform;
-using Tesk.Platform.Audio;
 using Tesk.Platform.Headless;
-using Tesk.Platform.Input;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
 
@@ -22,7 +20,7 @@ public class ScrollBenchmarks
     const int Frames = 600;
     const float Step = 1f / 60f;
 
-    BenchHost host = null!;
+    ScriptedInputHost host = null!;
     Engine engine = null!;
     ScrollView view = null!;
     Vector2 center;
@@ -31,7 +29,7 @@ public class ScrollBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        host = new BenchHost();
+        host = new ScriptedInputHost();
         engine = new Engine(host);
         engine.Scenes.Register("Bench", scene =>
         {
@@ -146,27 +144,5 @@ public class ScrollBenchmarks
         frame.PointerHeld = false;
         frame.PointerReleased = true;
         Run(1);
-    }
-
-    /// <summary>The headless host's parts with an input frame the benchmark fills itself.</summary>
-    sealed class BenchHost : IHostServices, IInputSource
-    {
-        public InputFrame Frame { get; } = new();
-
-        public ManualClock Clock { get; } = new();
-
-        IClock IHostServices.Clock => Clock;
-
-        public IWindow Window { get; } = new HeadlessWindow();
-
-        public IInputSource Input => this;
-
-        public IRenderer Renderer { get; } = new RecordingRenderer();
-
-        public IAudioBackend Audio { get; } = new SilentAudioBackend();
-
-        public IClipboard Clipboard { get; } = new InProcessClipboard();
-
-        public InputFrame Poll() => Frame;
     }
 }
