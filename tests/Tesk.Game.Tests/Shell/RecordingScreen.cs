@@ -18,6 +18,14 @@ sealed class RecordingScreen : Screen
 
     public bool Shown { get; private set; }
 
+    /// <summary>Adds a root object named after <paramref name="route"/> to the scene with a recording screen for that route.</summary>
+    public static void AddTo(Scene scene, string route, Action<string> record, bool persistent)
+    {
+        var root = new SceneObject(route);
+        root.AddComponent(new RecordingScreen { RouteName = route, Record = record, Persistent = persistent });
+        scene.AddRoot(root);
+    }
+
     protected override void OnCreate()
     {
         Name = RouteName;

@@ -92,12 +92,7 @@ sealed class RouterRig : IDisposable
             AddScreen(scene, route, persistent: false);
     }
 
-    void AddScreen(Scene scene, string route, bool persistent)
-    {
-        var root = new SceneObject(route);
-        root.AddComponent(new RecordingScreen { RouteName = route, Record = Journal.Add, Persistent = persistent });
-        scene.AddRoot(root);
-    }
+    void AddScreen(Scene scene, string route, bool persistent) => RecordingScreen.AddTo(scene, route, Journal.Add, persistent);
 
     public void Dispose()
     {

@@ -82,12 +82,7 @@ sealed class TutorialRig : IDisposable
     public static TutorialDataCollection Steps(int steps)
         => new(new TutorialData("test", Enumerable.Range(0, steps).Select(i => new TutorialStepData { Description = "step_" + i }).ToList()));
 
-    void AddScreen(Scene scene, string route, bool persistent)
-    {
-        var root = new SceneObject(route);
-        root.AddComponent(new RecordingScreen { RouteName = route, Record = Journal.Add, Persistent = persistent });
-        scene.AddRoot(root);
-    }
+    void AddScreen(Scene scene, string route, bool persistent) => RecordingScreen.AddTo(scene, route, Journal.Add, persistent);
 
     public void Dispose()
     {
