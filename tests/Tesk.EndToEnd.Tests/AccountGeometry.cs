@@ -5,7 +5,6 @@ using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Rendering;
-using Tesk.Platform.Storage;
 using Tesk.Scenes;
 using Tesk.UI;
 using Screen = Tesk.Navigation.Screen;
@@ -55,31 +54,5 @@ public static class AccountGeometry
             return button.Transform.ScreenRect.Center;
         });
 
-    static TResult InHost<TResult>(Func<HeadlessHost, TResult> measure)
-    {
-        var folder = Directory.CreateTempSubdirectory("tesk-e2e-geometry-").FullName;
-        var previousRoot = DataFiles.Root;
-        try
-        {
-            // The screens read their texts through the locale tables, which keep files: none in the user's folder.
-            DataFiles.Root = folder;
-            Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
-            Preferences.Current.SetString(LanguageService.SavedLanguageKey, "en-US");
-            using var host = new HeadlessHost(windowSize: new Vector2(StartRoadGeometry.WindowWidth, StartRoadGeometry.WindowHeight));
-            SafeAreaDetection.Create(host.Engine.Scenes.PersistentScene);
-            return measure(host);
-        }
-        finally
-        {
-            Preferences.Current = null!;
-            DataFiles.Root = previousRoot;
-            try
-            {
-                Directory.Delete(folder, recursive: true);
-            }
-            catch (IOException)
-            {
-            }
-        }
-    }
+    static TResult InHost<TResult>(Func<HeadlessHost, TResult> measure) => StartRoadGeometry.InHost(measure, "en-US");
 }

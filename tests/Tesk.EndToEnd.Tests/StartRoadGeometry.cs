@@ -19,17 +19,9 @@ public static class StartRoadGeometry
     public const float WindowHeight = 960;
 
     public static Dictionary<string, RectF> SignIn(params string[] names)
-    {
-        var folder = Directory.CreateTempSubdirectory("tesk-e2e-geometry-").FullName;
-        var previousRoot = DataFiles.Root;
-        try
+        => InHost(host =>
         {
-            // The screen reads its texts through the locale tables, which keep files: none in the user's folder.
-            DataFiles.Root = folder;
-            Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
-            using var host = new HeadlessHost(windowSize: new Vector2(WindowWidth, WindowHeight));
             var scenes = host.Engine.Scenes;
-            SafeAreaDetection.Create(scenes.PersistentScene);
             scenes.Register(Navigation.SceneNames.Account, AccountSceneBuilder.Build);
             scenes.LoadScene(Navigation.SceneNames.Account);
             var screen = scenes.FindFirst<LoginScreen>()!;
@@ -43,6 +35,26 @@ public static class StartRoadGeometry
                 result[name] = obj!.Transform.ScreenRect;
             }
             return result;
+        });
+
+    /// <summary>
+    /// Runs <paramref name="measure"/> in a headless host of the window's size with the safe area, in an empty
+    /// data folder of its own (the screens read their texts through the locale tables, which keep files: none
+    /// in the user's folder), with <paramref name="savedLanguage"/> saved when given.
+    /// </summary>
+    internal static TResult InHost<TResult>(Func<HeadlessHost, TResult> measure, string? savedLanguage = null)
+    {
+        var folder = Directory.CreateTempSubdirectory("tesk-e2e-geometry-").FullName;
+        var previousRoot = DataFiles.Root;
+        try
+        {
+            DataFiles.Root = folder;
+            Preferences.Current = new Preferences(Path.Combine(folder, Preferences.FileName));
+            if (savedLanguage != null)
+                Preferences.Current.SetString(Localization.LanguageService.SavedLanguageKey, savedLanguage);
+            using var host = new HeadlessHost(windowSize: new Vector2(WindowWidth, WindowHeight));
+            SafeAreaDetection.Create(host.Engine.Scenes.PersistentScene);
+            return measure(host);
         }
         finally
         {
