@@ -49,6 +49,16 @@ public sealed class SignUpTests : IClassFixture<StartRoadBackend>
         screen.Captcha!.SetValue(screen.Captcha.ExpectedAnswer.ToString());
     }
 
+    /// <summary>Opens the sign-up, fills it validly, sends it and waits for the terms screen.</summary>
+    static ToSScreen OpenTerms(StartRoadRig rig, string email, string password = Password)
+    {
+        var screen = OpenSignUp(rig);
+        FillValidForm(screen, email, password);
+        rig.Host.Click(screen.SubmitButton!.Object);
+        rig.RunUntilShown(Routes.Terms);
+        return rig.Screen<ToSScreen>();
+    }
+
     static string AlertTitle(StartRoadRig rig, float seconds = 10f)
     {
         Assert.True(rig.Host.RunUntil(() => rig.AlertShown, seconds), "no alert came up");
@@ -202,15 +212,9 @@ public sealed class SignUpTests : IClassFixture<StartRoadBackend>
     public void A_valid_form_opens_the_terms_with_the_digest_and_never_the_typed_password()
     {
         using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
-        var screen = OpenSignUp(rig);
         var email = NewEmail();
         // Spaces around the password are not part of it.
-        FillValidForm(screen, email, "  " + Password + " ");
-
-        rig.Host.Click(screen.SubmitButton!.Object);
-        rig.RunUntilShown(Routes.Terms);
-
-        var props = rig.Screen<ToSScreen>().Props!;
+        var props = OpenTerms(rig, email, "  " + Password + " ").Props!;
         Assert.DoesNotContain(Password, props);
         using var json = JsonDocument.Parse(props);
         Assert.Equal(new[] { "email", "userName", "userArea", "password" }, json.RootElement.EnumerateObject().Select(p => p.Name));
@@ -228,11 +232,7 @@ public sealed class SignUpTests : IClassFixture<StartRoadBackend>
     public void Both_consents_are_required_before_anything_is_sent(bool terms, bool privacy, string titleKey)
     {
         using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
-        var screen = OpenSignUp(rig);
-        FillValidForm(screen, NewEmail());
-        rig.Host.Click(screen.SubmitButton!.Object);
-        rig.RunUntilShown(Routes.Terms);
-        var tos = rig.Screen<ToSScreen>();
+        var tos = OpenTerms(rig, NewEmail());
         Assert.False(tos.TermsToggle!.IsOn);
         Assert.False(tos.PrivacyToggle!.IsOn);
 
@@ -257,12 +257,8 @@ public sealed class SignUpTests : IClassFixture<StartRoadBackend>
     public void A_sign_up_leads_to_the_sign_in_screen_with_the_e_mail_filled_and_the_new_player_signs_in()
     {
         using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
-        var screen = OpenSignUp(rig);
         var email = NewEmail();
-        FillValidForm(screen, email);
-        rig.Host.Click(screen.SubmitButton!.Object);
-        rig.RunUntilShown(Routes.Terms);
-        var tos = rig.Screen<ToSScreen>();
+        var tos = OpenTerms(rig, email);
         rig.Host.Click(tos.TermsToggle!.Object);
         rig.Host.Click(tos.PrivacyToggle!.Object);
         rig.Host.Click(tos.RegisterButton!.Object);
@@ -292,12 +288,8 @@ public sealed class SignUpTests : IClassFixture<StartRoadBackend>
     public void A_refused_sign_up_says_so_and_frees_the_button_for_another_try()
     {
         using var rig = new StartRoadRig(backend, savedLanguage: "en-US");
-        var screen = OpenSignUp(rig);
         // The account exists already.
-        FillValidForm(screen, StartRoadBackend.AnaEmail);
-        rig.Host.Click(screen.SubmitButton!.Object);
-        rig.RunUntilShown(Routes.Terms);
-        var tos = rig.Screen<ToSScreen>();
+        var tos = OpenTerms(rig, StartRoadBackend.AnaEmail);
         rig.Host.Click(tos.TermsToggle!.Object);
         rig.Host.Click(tos.PrivacyToggle!.Object);
         rig.Host.Click(tos.RegisterButton!.Object);
