@@ -111,21 +111,65 @@ public sealed class UiTransform
     }
 
     // ----- results of the last layout pass -----
+    // The layout engine writes the fields. The properties first bring up to date an object left behind in a
+    // subtree that moved unseen outside its clip (see LayoutEngine), so readers always get a pass's results.
+
+    internal RectF rect;
+    internal Matrix3x2 worldMatrix = Matrix3x2.Identity;
+    internal RectF screenRect;
+    internal float worldRotation;
+    internal Vector2 worldScale = Vector2.One;
+    internal RectF subtreeBounds;
 
     /// <summary>The object's rectangle in its canvas' units, before its own scale and rotation.</summary>
-    public RectF Rect { get; internal set; }
+    public RectF Rect
+    {
+        get
+        {
+            CatchUp();
+            return rect;
+        }
+    }
 
     /// <summary>Local-to-window transform (pixels), including every ancestor's scale and rotation.</summary>
-    public Matrix3x2 WorldMatrix { get; internal set; } = Matrix3x2.Identity;
+    public Matrix3x2 WorldMatrix
+    {
+        get
+        {
+            CatchUp();
+            return worldMatrix;
+        }
+    }
 
     /// <summary>The rectangle in window pixels, axis aligned (bounds when rotated).</summary>
-    public RectF ScreenRect { get; internal set; }
+    public RectF ScreenRect
+    {
+        get
+        {
+            CatchUp();
+            return screenRect;
+        }
+    }
 
     /// <summary>Total rotation in degrees (own and ancestors'), from the last layout pass.</summary>
-    public float WorldRotation { get; internal set; }
+    public float WorldRotation
+    {
+        get
+        {
+            CatchUp();
+            return worldRotation;
+        }
+    }
 
     /// <summary>Window pixels per canvas unit along the object's own axes, including the canvas scale.</summary>
-    public Vector2 WorldScale { get; internal set; } = Vector2.One;
+    public Vector2 WorldScale
+    {
+        get
+        {
+            CatchUp();
+            return worldScale;
+        }
+    }
 
     /// <summary>The pivot point in window pixels.</summary>
     public Vector2 ScreenPivot => Vector2.Transform(Rect.Position + Rect.Size * pivot, WorldMatrix);
@@ -175,10 +219,11 @@ public sealed class UiTransform
 
     void RefreshInverse()
     {
+        CatchUp();
         if (!inverseStale)
             return;
         inverseStale = false;
-        invertible = Matrix3x2.Invert(WorldMatrix, out var inverse);
+        invertible = Matrix3x2.Invert(worldMatrix, out var inverse);
         inverseMatrix = invertible ? inverse : Matrix3x2.Identity;
     }
 
@@ -194,8 +239,59 @@ public sealed class UiTransform
     /// <summary>Bottom-right corner of <see cref="ScreenRect"/> as computed (not rounded through its size).</summary>
     internal Vector2 ScreenMax;
 
-    /// <summary>Window-pixel bounds of the object and its active descendants; drawing culls whole subtrees by it.</summary>
-    internal RectF SubtreeBounds;
+    /// <summary>
+    /// Window-pixel bounds of the object and of its active descendants that reach into their clip (what is
+    /// wholly clipped away can neither be seen nor hit); drawing culls whole subtrees by it.
+    /// </summary>
+    internal RectF SubtreeBounds
+    {
+        get
+        {
+            CatchUp();
+            return subtreeBounds;
+        }
+    }
+
+    /// <summary>Window-pixel bounds of the object and all its active descendants, clipped or not.</summary>
+    internal RectF Extent;
+
+    /// <summary><see cref="Extent"/> as last worked out in full, and where <see cref="ScreenRect"/> was then.</summary>
+    internal RectF ExtentBase;
+    internal Vector2 ExtentAnchor;
+
+    /// <summary>Set by an enabled <see cref="UI.Clip"/> on the object: its children are clipped to its rectangle.</summary>
+    internal bool ClipsChildren;
+
+    /// <summary>
+    /// The subtree moved whole outside its clip: the object's own results are current, its descendants'
+    /// (flagged <see cref="Behind"/>) are worked out when something reads them or the subtree comes back.
+    /// </summary>
+    internal bool Frozen;
+
+    /// <summary>The clip of a frozen object's children.</summary>
+    internal RectF FrozenClip;
+
+    /// <summary>The results lag behind the last pass, under a frozen ancestor.</summary>
+    internal bool Behind;
+
+    void CatchUp()
+    {
+        if (!Behind)
+            return;
+        if (Object.World is { } world)
+            world.Layout.CatchUp(this);
+        else
+            Behind = false;
+    }
+
+    /// <summary>An enabled clip came or went: the subtree is laid out again, clipped as it now is.</summary>
+    internal void SetClipsChildren(bool clips)
+    {
+        if (ClipsChildren == clips)
+            return;
+        ClipsChildren = clips;
+        Mark(FlagForce);
+    }
 
     /// <summary>Number of the layout pass that last computed this object's results (0: never).</summary>
     internal long PlacedPass;

@@ -14,8 +14,16 @@ namespace Tesk.Platform.Rendering;
 /// mark what they touch (see <see cref="UiTransform"/>). Parents place children relative to their own
 /// rectangle, so a moved subtree (a scrolled list) keeps its arrangement and only gets new window
 /// rectangles; a measure that comes out as before stops there; a scale or rotation (a turning wheel) is
-/// neither measured nor placed, only its subtree's window transforms follow. A pass that finds nothing changed (same
-/// window, roots and default font, no marks) does nothing. It allocates nothing once buffers have grown.
+/// neither measured nor placed, only its subtree's window transforms follow. A pass that finds nothing
+/// changed (same window, roots and default font, no marks) does nothing. It allocates nothing once buffers
+/// have grown.
+/// </para>
+/// <para>
+/// A subtree that only moves with its parent and stays wholly outside its clip (rows of a long list
+/// scrolled out of view) is frozen: its top object's results follow the move, its descendants' are left
+/// behind until something reads them (they are then worked out as the pass would have) or the subtree comes
+/// back. Nothing of it can be drawn or hit meanwhile, and subtree bounds leave out what their clip wholly
+/// cuts away, so a long list costs what its visible rows cost.
 /// </para>
 /// </summary>
 public sealed class LayoutEngine
@@ -36,6 +44,8 @@ public sealed class LayoutEngine
     long pass;
     bool laidOut;
     bool invalidated;
+    bool passRunning;
+    bool catchingUp;
     Font? lastFont;
 
     internal LayoutEngine(Engine engine) => this.engine = engine;
@@ -85,6 +95,19 @@ public sealed class LayoutEngine
         CanvasSize = canvasSize;
 
         var rootMatrix = Matrix3x2.CreateScale(scale);
+        passRunning = true;
+        try
+        {
+            LayOutRoots(everything, canvasSize, scale, rootMatrix);
+        }
+        finally
+        {
+            passRunning = false;
+        }
+    }
+
+    void LayOutRoots(bool everything, Vector2 canvasSize, float scale, Matrix3x2 rootMatrix)
+    {
         for (var i = 0; i < rootCount; i++)
         {
             var root = roots[i].Root;
@@ -105,7 +128,7 @@ public sealed class LayoutEngine
                 Measure(root, axis, force);
                 Place(root, axis, force);
             }
-            Finish(root, null, rootMatrix, force, force);
+            Finish(root, null, rootMatrix, force, force, default, false);
         }
     }
 
@@ -358,25 +381,35 @@ public sealed class LayoutEngine
     /// <summary>
     /// Turns the placed rectangles into canvas positions, window transforms and window rectangles, top-down,
     /// for objects that moved, resized, changed scale or rotation or sit under a transform that changed.
+    /// <paramref name="clip"/> is the window rectangle the object's clipping ancestors leave (when
+    /// <paramref name="clipped"/>).
     /// </summary>
-    void Finish(SceneObject o, UiTransform? parent, Matrix3x2 parentWorld, bool parentWorldChanged, bool force)
+    void Finish(SceneObject o, UiTransform? parent, Matrix3x2 parentWorld, bool parentWorldChanged, bool force, RectF clip, bool clipped)
     {
         var t = o.Transform;
         force |= (t.LayoutFlags & UiTransform.FlagForce) != 0;
         var pos = parent == null ? Vector2.Zero : parent.RectPos + t.RelPos;
-        var old = t.Rect;
+        var old = t.rect;
         var moved = pos.X != old.X || pos.Y != old.Y || t.RectSize.X != old.Width || t.RectSize.Y != old.Height;
         var must = force || parentWorldChanged || moved || t.PlacedPass == 0 || (t.LayoutFlags & UiTransform.FlagMatrix) != 0;
         if (!must && t.LayoutFlags == 0 && !t.HasPassBits(pass))
             return; // nothing in this subtree changed
 
-        var world = t.WorldMatrix;
+        // A subtree that only moves along with its parent, outside its clip (a list row scrolled away):
+        // its own results follow, its descendants' wait until they are read or it comes back.
+        if (clipped && !force && !parentWorldChanged && t.LayoutFlags == 0 && !t.HasPassBits(pass) && t.PlacedPass != 0
+            && o.children.Count > 0 && t.RectSize.X == old.Width && t.RectSize.Y == old.Height
+            && t.Scale == Vector2.One && t.Rotation == 0 && TryFreeze(o, t, pos, clip))
+            return;
+
+        var world = t.worldMatrix;
         var worldChanged = false;
+        var oldScreen = t.screenRect;
         if (must)
         {
             t.RectPos = pos;
             var rect = new RectF(pos.X, pos.Y, t.RectSize.X, t.RectSize.Y);
-            t.Rect = rect;
+            t.rect = rect;
             if (parent == null || (t.Scale == Vector2.One && t.Rotation == 0))
             {
                 // Without own scale or rotation the pivot translations cancel out exactly.
@@ -402,39 +435,158 @@ public sealed class LayoutEngine
                 }
                 world = t.LocalMatrix * parentWorld;
             }
-            worldChanged = force || t.PlacedPass == 0 || world != t.WorldMatrix;
+            worldChanged = force || t.PlacedPass == 0 || world != t.worldMatrix;
             if (worldChanged)
             {
-                t.WorldMatrix = world;
+                t.worldMatrix = world;
                 t.WorldMatrixChanged();
-                t.WorldRotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
-                t.WorldScale = new Vector2(MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12),
+                t.worldRotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
+                t.worldScale = new Vector2(MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12),
                     MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22));
             }
 
-            var p0 = Vector2.Transform(new Vector2(rect.Left, rect.Top), world);
-            var p1 = Vector2.Transform(new Vector2(rect.Right, rect.Top), world);
-            var p2 = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), world);
-            var p3 = Vector2.Transform(new Vector2(rect.Left, rect.Bottom), world);
-            var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
-            var max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
-            t.ScreenRect = RectF.FromMinMax(min, max);
+            t.screenRect = ScreenBounds(rect, world, out var max);
             t.ScreenMax = max;
             t.PlacedPass = pass;
         }
+        t.Behind = false;
 
-        var bMin = t.ScreenRect.Position;
+        var childClip = clip;
+        var childClipped = clipped;
+        if (t.ClipsChildren)
+        {
+            childClip = clipped ? clip.Intersect(t.screenRect) : t.screenRect;
+            childClipped = true;
+        }
+        // Descendants left behind, or a clip that moved or resized, lay the children out in full.
+        var childForce = force || (t.Frozen && HasBehindChild(o)) || (t.ClipsChildren && !t.screenRect.Equals(oldScreen));
+        t.Frozen = false;
+
+        var bMin = t.screenRect.Position;
         var bMax = t.ScreenMax;
+        var eMin = bMin;
+        var eMax = bMax;
         foreach (var child in o.children)
         {
             if (!Live(child))
                 continue;
-            Finish(child, t, world, worldChanged, force);
-            var b = child.Transform.SubtreeBounds;
+            Finish(child, t, world, worldChanged, childForce, childClip, childClipped);
+            var ct = child.Transform;
+            var e = ct.Extent;
+            eMin = Vector2.Min(eMin, e.Position);
+            eMax = Vector2.Max(eMax, new Vector2(e.Right, e.Bottom));
+            if (childClipped && !e.Overlaps(childClip))
+                continue;
+            var b = ct.subtreeBounds;
             bMin = Vector2.Min(bMin, b.Position);
             bMax = Vector2.Max(bMax, new Vector2(b.Right, b.Bottom));
         }
-        t.SubtreeBounds = RectF.FromMinMax(bMin, bMax);
+        t.subtreeBounds = RectF.FromMinMax(bMin, bMax);
+        t.Extent = t.ExtentBase = RectF.FromMinMax(eMin, eMax);
+        t.ExtentAnchor = t.screenRect.Position;
+        // Catching up between passes works out results only: changes made since are the next pass's work.
+        if (!catchingUp)
+            t.LayoutFlags = 0;
+    }
+
+    /// <summary>A rectangle in an object's canvas units to window-pixel bounds; <paramref name="max"/> as computed.</summary>
+    static RectF ScreenBounds(RectF rect, Matrix3x2 world, out Vector2 max)
+    {
+        var p0 = Vector2.Transform(new Vector2(rect.Left, rect.Top), world);
+        var p1 = Vector2.Transform(new Vector2(rect.Right, rect.Top), world);
+        var p2 = Vector2.Transform(new Vector2(rect.Right, rect.Bottom), world);
+        var p3 = Vector2.Transform(new Vector2(rect.Left, rect.Bottom), world);
+        var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+        max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        return RectF.FromMinMax(min, max);
+    }
+
+    /// <summary>
+    /// How far, in window pixels, a frozen subtree's estimated bounds must stay from its clip: the estimate
+    /// moves the bounds last worked out in full by the object's own move, which rounds a little differently.
+    /// </summary>
+    const float FreezeMargin = 2f;
+
+    /// <summary>
+    /// Moves <paramref name="o"/> (its arrangement, size and window transform unchanged) to <paramref name="pos"/>
+    /// and, when its whole subtree then stays clear of <paramref name="clip"/>, leaves the descendants behind:
+    /// nothing of them can be seen or hit there. Returns false (nothing done) otherwise.
+    /// </summary>
+    bool TryFreeze(SceneObject o, UiTransform t, Vector2 pos, RectF clip)
+    {
+        var rect = new RectF(pos.X, pos.Y, t.RectSize.X, t.RectSize.Y);
+        var screen = ScreenBounds(rect, t.worldMatrix, out var max);
+        var shift = screen.Position - t.ExtentAnchor;
+        var b = t.ExtentBase;
+        var extent = new RectF(b.X + shift.X, b.Y + shift.Y, b.Width, b.Height);
+        var near = new RectF(extent.X - FreezeMargin, extent.Y - FreezeMargin, extent.Width + 2 * FreezeMargin, extent.Height + 2 * FreezeMargin);
+        if (near.Overlaps(clip))
+            return false;
+        t.RectPos = pos;
+        t.rect = rect;
+        t.screenRect = screen;
+        t.ScreenMax = max;
+        t.PlacedPass = pass;
+        // No descendant reaches into the clip.
+        t.subtreeBounds = RectF.FromMinMax(screen.Position, max);
+        t.Extent = extent;
+        t.FrozenClip = t.ClipsChildren ? clip.Intersect(screen) : clip;
+        if (!t.Frozen || !HasBehindChild(o))
+            MarkBehind(o);
+        t.Frozen = true;
+        t.Behind = false;
         t.LayoutFlags = 0;
+        return true;
+    }
+
+    static bool HasBehindChild(SceneObject o)
+    {
+        foreach (var child in o.children)
+            if (Live(child))
+                return child.Transform.Behind;
+        return false;
+    }
+
+    static void MarkBehind(SceneObject o)
+    {
+        foreach (var child in o.children)
+        {
+            if (!Live(child))
+                continue;
+            child.Transform.Behind = true;
+            MarkBehind(child);
+        }
+    }
+
+    /// <summary>
+    /// Brings an object left behind under a frozen ancestor up to the last pass: the topmost such ancestor's
+    /// descendants are worked out in full, as the pass would have.
+    /// </summary>
+    internal void CatchUp(UiTransform t)
+    {
+        // Inside a pass only sizes are read, and a frozen subtree's sizes are current: the pass catches up
+        // what it needs itself.
+        if (passRunning || catchingUp)
+            return;
+        UiTransform? top = null;
+        for (var p = t.Object.Parent; p != null; p = p.Parent)
+            if (p.Transform.Frozen && !p.Transform.Behind)
+                top = p.Transform;
+        if (top == null)
+        {
+            t.Behind = false;
+            return;
+        }
+        catchingUp = true;
+        try
+        {
+            foreach (var child in top.Object.children)
+                if (Live(child))
+                    Finish(child, top, top.worldMatrix, true, true, top.FrozenClip, true);
+        }
+        finally
+        {
+            catchingUp = false;
+        }
     }
 }

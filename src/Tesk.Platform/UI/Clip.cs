@@ -7,4 +7,7 @@ namespace Tesk.Platform.UI;
 /// </summary>
 public sealed class Clip : Component
 {
+    protected internal override void OnEnable() => Transform.SetClipsChildren(true);
+
+    protected internal override void OnDisable() => Transform.SetClipsChildren(false);
 }

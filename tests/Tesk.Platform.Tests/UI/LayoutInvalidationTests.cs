@@ -255,6 +255,124 @@ public class LayoutInvalidationTests
         }
     }
 
+    /// <summary>A scroll view of 600 by 800 with 40 rows of 100, each a filled box with a label and a button.</summary>
+    static ScrollView ScrolledList(UiTestHost ui)
+    {
+        var canvas = ui.Root();
+        canvas.AddComponent<Canvas>();
+        var view = WidgetFactory.CreateScrollView(canvas, "List", new Vector2(600, 800));
+        // Centred as made, but growing downwards: a taller view moves neither its top nor its rows.
+        view.Transform.Pivot = new Vector2(0.5f, 0f);
+        view.Transform.Position = new Vector2(0f, -400f);
+        for (var i = 0; i < 40; i++)
+        {
+            var row = new SceneObject($"Row {i}");
+            row.AddComponent<LayoutElement>().PreferredHeight = 100;
+            row.AddComponent<Image>();
+            var text = UiTestHost.Child(row, "Text", t => t.Stretch(20, 0, 20, 0));
+            text.AddComponent<Label>().Text = $"Row number {i}";
+            row.AddComponent<Button>();
+            row.SetParent(view.Content);
+        }
+        ui.Host.RunFrames(2);
+        return view;
+    }
+
+    static SceneObject RowText(ScrollView view, int i) => view.Content!.GetChild(i).FindChild("Text")!;
+
+    [Fact]
+    public void Rows_scrolled_out_of_the_view_are_not_worked_out_each_frame_yet_read_as_laid_out()
+    {
+        using var ui = new UiTestHost();
+        var view = ScrolledList(ui);
+        for (var i = 1; i <= 20; i++)
+        {
+            view.ScrollPosition = new Vector2(0, i * 40f);
+            ui.Frame();
+        }
+        // 800 units scrolled: rows 8 to 15 are in view.
+        var texts = ui.Host.Recorder.DrawnTexts();
+        Assert.Equal(Enumerable.Range(8, 8).Select(i => $"Row number {i}"), texts);
+        Assert.True(RowText(view, 0).Transform.Behind, "a row scrolled away above is worked out again each frame");
+        Assert.True(RowText(view, 30).Transform.Behind, "a row below the view is worked out again each frame");
+        Assert.False(RowText(view, 10).Transform.Behind);
+
+        // Read, an object left behind is where the pass puts it; so is everything else.
+        var rowTop = view.Content!.GetChild(30).Transform.ScreenRect.Y;
+        Assert.Equal(rowTop, RowText(view, 30).Transform.ScreenRect.Y, 3);
+        AssertSameAsFromScratch(ui.Host.Engine);
+
+        // Back in view, rows are drawn as a fresh layout draws them.
+        view.ScrollPosition = new Vector2(0, 2500);
+        ui.Frame();
+        var drawn = Commands(ui.Host);
+        ui.Host.Engine.Layout.InvalidateAll();
+        ui.Frame();
+        Assert.Equal(Commands(ui.Host), drawn);
+        Assert.Contains("Row number 27", ui.Host.Recorder.DrawnTexts());
+    }
+
+    public static TheoryData<string, int> ClipChanges() => new() { { "clip disabled", 16 }, { "view taller", 16 }, { "clip taller", 16 }, { "view moved", 6 } };
+
+    [Theory]
+    [MemberData(nameof(ClipChanges))]
+    public void Rows_left_behind_are_drawn_where_they_are_once_the_clip_changes(string change, int shownRow)
+    {
+        using var ui = new UiTestHost();
+        var view = ScrolledList(ui);
+        view.ScrollPosition = new Vector2(0, 300);
+        ui.Frame();
+        view.ScrollPosition = new Vector2(0, 600);
+        ui.Frame();
+        Assert.True(RowText(view, 16).Transform.Behind);
+
+        switch (change)
+        {
+            case "clip disabled":
+                view.Viewport!.GetComponent<Clip>()!.Enabled = false;
+                break;
+            case "view taller":
+                view.Transform.Size = new Vector2(600, 1400);
+                break;
+            case "clip taller":
+                view.Viewport!.Transform.Stretch(0, 0, 0, -600);
+                break;
+            default:
+                view.Transform.Position = new Vector2(0, -300);
+                break;
+        }
+        ui.Frame();
+        var drawn = Commands(ui.Host);
+        Assert.Contains($"Row number {shownRow}", ui.Host.Recorder.DrawnTexts());
+        ui.Host.Engine.Layout.InvalidateAll();
+        ui.Frame();
+        Assert.Equal(Commands(ui.Host), drawn);
+    }
+
+    [Fact]
+    public void A_change_in_a_row_left_behind_is_laid_out_even_when_the_row_was_read_before_the_pass()
+    {
+        using var ui = new UiTestHost();
+        var view = ScrolledList(ui);
+        view.ScrollPosition = new Vector2(0, 1500);
+        ui.Frame();
+        view.ScrollPosition = new Vector2(0, 1600);
+        ui.Frame();
+        var text = RowText(view, 2);
+        Assert.True(text.Transform.Behind);
+        var label = text.GetComponent<Label>()!;
+        label.Text = "A row whose text now wraps onto a second line and a third one, then a fourth";
+        // Reading brings the row up to date but leaves the change to the pass.
+        _ = text.Transform.ScreenRect;
+        ui.Frame();
+        Assert.True(label.LineCount > 1);
+        AssertSameAsFromScratch(ui.Host.Engine);
+        view.ScrollPosition = Vector2.Zero;
+        ui.Frame();
+        Assert.Contains(ui.Host.Recorder.DrawnTexts(), t => t.StartsWith("A row whose", StringComparison.Ordinal));
+        AssertSameAsFromScratch(ui.Host.Engine);
+    }
+
     /// <summary>Stacks its children like a column and counts how often the layout asks it to measure and arrange them.</summary>
     sealed class CountingGroup : LayoutGroup
     {
