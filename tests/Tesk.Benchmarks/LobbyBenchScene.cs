@@ -102,6 +102,9 @@ public sealed class LobbyBenchScene : IDisposable
         return games;
     }
 
+    /// <summary>Puts the pointer at <paramref name="point"/> (window pixels), where it stays.</summary>
+    public void RestPointer(Vector2 point) => host.ScriptedInput.MovePointer(point);
+
     /// <summary>Rows and draw commands of the last frame.</summary>
     public int DrawCommands => host.Recorder.LastFrame.Length;
 

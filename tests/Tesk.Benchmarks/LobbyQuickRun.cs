@@ -24,31 +24,10 @@ public static class LobbyQuickRun
         }
         using var signIn = LobbyBenchScene.SignIn();
         using var home = LobbyBenchScene.Home();
-        FrameMeter.WarmUp(() =>
-        {
-            signIn.Step();
-            home.Step();
-        }, WarmFrames);
-
-        var perRun = Math.Max(1, frames / Runs);
-        var signInMs = new double[Runs];
-        var homeMs = new double[Runs];
-        long signInBytes = 0, homeBytes = 0;
-        for (var r = 0; r < Runs; r++)
-        {
-            var (a, ab) = FrameMeter.Run(signIn.Step, perRun);
-            var (b, bb) = FrameMeter.Run(home.Step, perRun);
-            signInMs[r] = a;
-            homeMs[r] = b;
-            signInBytes += ab;
-            homeBytes += bb;
-        }
-        var total = perRun * Runs;
-        var signInFigures = new FrameFigures("sign-in screen", total, signInMs, (double)signInBytes / total,
-            FrameMeter.CountAllocatingFrames(signIn.Step, total), signIn.DrawCommands);
-        var homeFigures = new FrameFigures(string.Create(CultureInfo.InvariantCulture, $"home, {LobbyBenchScene.Games} games scrolling"), total, homeMs,
-            (double)homeBytes / total, FrameMeter.CountAllocatingFrames(home.Step, total), home.DrawCommands);
+        var pair = FrameMeter.MeasurePair("sign-in screen", signIn.Step, () => signIn.DrawCommands,
+            string.Create(CultureInfo.InvariantCulture, $"home, {LobbyBenchScene.Games} games scrolling"), home.Step, () => home.DrawCommands,
+            frames, Runs, WarmFrames);
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"the list scrolls {home.MaxScroll:0} units, bouncing between its ends"));
-        return FrameMeter.Report(signInFigures, new[] { homeFigures }, Goal) ? 0 : 1;
+        return FrameMeter.Report(new[] { pair }, Goal) ? 0 : 1;
     }
 }

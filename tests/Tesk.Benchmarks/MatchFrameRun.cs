@@ -14,11 +14,11 @@ using Tesk.Platform.Storage;
 namespace Tesk.Benchmarks;
 
 /// <summary>
-/// The match's frames against the sign-in screen's, in one run of the whole game in the headless host with
-/// the local backend in the process: the sign-in screen at rest, the roulette with its wheel turning and the
-/// question screen with its countdown running. Every measured frame is drawn (none is kept from the frame
-/// before), so the three do the same kind of work. Goals: no bytes allocated per frame on the game's thread
-/// in the match, and a match frame within 1.3 times a sign-in frame.
+/// The match's frames against the sign-in screen's, in one run: the whole game in the headless host with the
+/// local backend in the process, the roulette with its wheel turning and the question screen with its
+/// countdown running, each measured in turns with the sign-in screen at rest in a second host. Every measured
+/// frame is drawn (none is kept from the frame before), so all do the same kind of work. Goals: no bytes
+/// allocated per frame on the game's thread in the match, and a match frame within 1.3 times a sign-in frame.
 /// </summary>
 public static class MatchFrameRun
 {
@@ -40,6 +40,9 @@ public static class MatchFrameRun
             return 64;
         }
 
+        // The yardstick: the sign-in screen at rest in a host of its own, measured in turns with each match
+        // screen. Made first, as it sets the data folder and preferences the game then sets for itself.
+        using var anchor = LobbyBenchScene.SignIn();
         var folder = Directory.CreateTempSubdirectory("tesk-bench-match-").FullName;
         var options = new LocalBackendOptions { Port = 0, PasswordIterations = 1000 };
         options.DemoPlayers.Add(new DemoPlayer { Email = Email, Name = "Ana", Password = Password, Avatar = 1 });
@@ -58,7 +61,6 @@ public static class MatchFrameRun
             var router = host.Engine.Scenes.FindFirst<NavigationController>()!;
             Require(host.RunUntil(() => router.CurrentScreen is LoginScreen, 60f), "the sign-in screen did not come");
             host.RunSeconds(2f);
-            var signIn = Measure(host, "sign-in screen", frames);
 
             var login = (LoginScreen)router.CurrentScreen!;
             host.Click(login.EmailInput!.Object);
@@ -66,7 +68,7 @@ public static class MatchFrameRun
             host.Click(login.PasswordInput!.Object);
             host.TypeText(Password);
             host.Click(host.Engine.Scenes.FindObject(LoginScreen.SignInButtonName)!);
-                Require(host.RunUntil(() => router.CurrentScreen?.Name is Routes.Home or Routes.OverviewTutorial or Routes.Avatar, 60f),
+            Require(host.RunUntil(() => router.CurrentScreen?.Name is Routes.Home or Routes.OverviewTutorial or Routes.Avatar, 60f),
                 "the sign-in did not reach home");
             PassFirstTimeScreens(host, router);
             host.RunSeconds(1.5f);
@@ -80,7 +82,7 @@ public static class MatchFrameRun
             var roulette = (RouletteScreen)router.CurrentScreen!;
             // One long turn of the wheel, so every measured frame is mid-spin.
             roulette.Wheel!.SpinTo(2, 36000f);
-            var spin = Measure(host, "roulette mid-spin", frames);
+            var spin = Measure(anchor, host, "roulette mid-spin", frames);
             Require(roulette.Wheel.IsSpinning, "the wheel stopped while measured");
 
             roulette.Wheel.SpinTo(2, 0.01f);
@@ -96,15 +98,17 @@ public static class MatchFrameRun
             // The countdown runs 120 seconds: the warm-up, the timed frames and as many again counted for
             // allocations must fit in it.
             var questionFrames = Math.Min(frames, ((int)(100f / host.Step) - WarmFrames) / 2);
-            var countdown = Measure(host, "question, countdown running", questionFrames);
+            var countdown = Measure(anchor, host, "question, countdown running", questionFrames);
             Require(question.TimerRunning, "the countdown ended while measured");
 
-            var ok = FrameMeter.Report(signIn, new[] { spin, countdown }, Goal);
+            var ok = FrameMeter.Report(new[] { spin, countdown }, Goal);
             ApiClient.AuthState.StopSessionTimer();
             return ok ? 0 : 1;
         }
         finally
         {
+            // The game's host handed the thread back to the anchor's context, which nothing pumps now.
+            SynchronizationContext.SetSynchronizationContext(null);
             backend.DisposeAsync().AsTask().GetAwaiter().GetResult();
             try
             {
@@ -136,12 +140,14 @@ public static class MatchFrameRun
         Require(host.RunUntil(() => router.CurrentScreen?.Name == Routes.Home, 30f), "home did not come");
     }
 
-    static FrameFigures Measure(HeadlessHost host, string screen, int frames)
+    static (FrameFigures, FrameFigures) Measure(LobbyBenchScene anchor, HeadlessHost host, string screen, int frames)
     {
         // The pointer rests at the same spot of the background on every screen measured, as a player's
         // would: hover tests cost the same.
         host.ScriptedInput.MovePointer(PointerRest);
-        return FrameMeter.Measure(screen, () => Frame(host), frames, Runs, WarmFrames, () => host.Recorder.LastFrame.Length);
+        anchor.RestPointer(PointerRest);
+        return FrameMeter.MeasurePair("sign-in screen", anchor.Step, () => anchor.DrawCommands,
+            screen, () => Frame(host), () => host.Recorder.LastFrame.Length, frames, Runs, WarmFrames);
     }
 
     static void Frame(HeadlessHost host)
