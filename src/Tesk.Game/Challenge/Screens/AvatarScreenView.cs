@@ -45,7 +45,7 @@ public static class AvatarScreenView
         var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var back = UiKit.IconButton(safe, AvatarScreen.BackButtonName, Icons.BackArrow);
-        back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(48, 56));
+        back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(56, 56));
         // Turns in place in Arabic rather than about its corner.
         back.Transform.Pivot = new Vector2(0.5f, 0.5f);
         back.Transform.Position += new Vector2(UiKit.IconButtonSize / 2f, UiKit.IconButtonSize / 2f);

@@ -50,10 +50,10 @@ public static class SettingsScreenView
         var safe = UiKit.SafeArea(root, SafeAreaName);
 
         var close = UiKit.IconButton(safe, SettingsScreen.CloseButtonName, Icons.Close);
-        close.Transform.Anchor(1f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(-48, 56));
+        close.Transform.Anchor(1f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(-56, 56));
         close.Object.AddComponent<MirrorIfRtl>();
         var back = UiKit.IconButton(safe, SettingsScreen.BackButtonName, Icons.BackArrow);
-        back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(48, 56));
+        back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(56, 56));
         TurnAboutCentre(back.Transform);
         back.Object.AddComponent(new MirrorIfRtl { Flip = true });
         // Shown only when props ask for it.
