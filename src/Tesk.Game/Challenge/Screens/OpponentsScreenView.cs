@@ -37,25 +37,28 @@ public static class OpponentsScreenView
         var root = UiKit.ScreenRoot(ObjectName);
         var safe = UiKit.SafeArea(root, SafeAreaName);
 
-        var back = UiKit.IconButton(safe, BackButtonName, Icons.BackArrow, 120f);
-        back.Transform.Anchor(0f, 0f, new Vector2(120, 120), new Vector2(40, 50));
+        // The same round button in the same corner as the ranking's: the button changes corners in Arabic
+        // and only its arrow turns, about its own centre.
+        var back = UiKit.IconButton(safe, BackButtonName, Icons.BackArrow);
+        back.Transform.Anchor(0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(56, 56));
         back.Object.AddComponent<ButtonGoBack>();
-        back.Object.AddComponent(new MirrorIfRtl { Flip = true });
+        back.Object.AddComponent<MirrorIfRtl>();
+        back.Object.FindChild(UiKit.IconName)?.AddComponent(new MirrorIfRtl { Flip = true });
 
         var title = UiKit.Title(safe, TitleName, string.Empty);
-        title.Transform.Anchor(0.5f, 0f, new Vector2(720, 130), new Vector2(0, 46));
+        title.Transform.Anchor(0.5f, 0f, new Vector2(680, 130), new Vector2(0, 56));
         title.Wrap = false;
         title.BestFit = true;
         LocalizedText.Bind(title, TitleKey);
         // Room for two lines: the Portuguese and Arabic texts are longer than one.
         var subtitle = UiKit.Label(safe, SubtitleName, string.Empty, Typography.Body, Palette.TextLightMuted, size: new Vector2(Width, 110));
-        subtitle.Transform.Anchor(0.5f, 0f, new Vector2(Width, 110), new Vector2(0, 170));
+        subtitle.Transform.Anchor(0.5f, 0f, new Vector2(Width, 110), new Vector2(0, 190));
         subtitle.BestFit = true;
         subtitle.MinFontSize = Typography.Small * 0.8f;
         LocalizedText.Bind(subtitle, SubtitleKey);
 
         var scroll = WidgetFactory.CreateScrollView(safe, ListName, new Vector2(Width, 1400));
-        scroll.Transform.Stretch(40f, 290f, 40f, 0f);
+        scroll.Transform.Stretch(40f, 310f, 40f, 0f);
         var content = scroll.Content!;
         content.GetComponent<VerticalLayoutGroup>()!.Padding = new Padding(0, 0, 0, 40);
 
