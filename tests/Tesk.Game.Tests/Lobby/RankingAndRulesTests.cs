@@ -101,6 +101,22 @@ public sealed class RankingAndRulesTests : IClassFixture<StartRoadBackend>, IDis
     }
 
     [Fact]
+    public void The_own_row_and_the_list_rows_share_their_edges_so_the_places_and_points_line_up()
+    {
+        relay.Answer = s => RankingReply(s, 4);
+
+        var screen = ShowRanking();
+
+        var own = screen.OwnRow!.Object.Transform.ScreenRect;
+        foreach (var row in screen.RankingList!.Rows.Where(r => r.GetRowObject().ActiveSelf))
+        {
+            var rect = row.GetRowObject().Transform.ScreenRect;
+            Assert.Equal(own.Left, rect.Left, 1);
+            Assert.Equal(own.Right, rect.Right, 1);
+        }
+    }
+
+    [Fact]
     public void A_failed_load_hides_the_cover_says_so_and_keeps_the_list_as_it_was()
     {
         relay.Answer = s => RankingReply(s, 4);

@@ -63,7 +63,8 @@ public static class RankingScreenView
         var content = list.Content!;
         var column = content.GetComponent<VerticalLayoutGroup>()!;
         column.Spacing = RowSpacing;
-        column.Padding = new Padding(20, 20, 6, 30);
+        // The same side margins as the player's own row above, so the columns line up.
+        column.Padding = new Padding(20, 20, 20, 30);
         column.ChildAlignment = ChildAlignment.TopCenter;
 
         BuildLoadingCover(root);
