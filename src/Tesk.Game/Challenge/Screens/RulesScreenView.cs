@@ -25,8 +25,10 @@ public static class RulesScreenView
     /// <summary>The steps' locale keys, in reading order.</summary>
     public static readonly string[] StepKeys = { "rules_step_spin", "rules_step_answer", "rules_step_piece", "rules_step_win" };
 
-    public static readonly Vector2 PanelSize = new(920f, 1560f);
-    public const float StepHeight = 190f;
+    public static readonly Vector2 PanelSize = new(920f, 1640f);
+
+    /// <summary>Room for four lines of a step at its full size, so no step shrinks below the others.</summary>
+    public const float StepHeight = 215f;
 
     public static RulesScreen Build(Scene scene)
     {
