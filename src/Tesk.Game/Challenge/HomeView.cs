@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesk.Controller;
 using Tesk.Interface.Lists;
+using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
@@ -25,6 +26,7 @@ public static class HomeView
     public const string EmptyName = "Empty";
     public const string HeaderName = "Header";
     public const string CountPillName = "CountPill";
+    public const string EnergyCountsName = "EnergyCounts";
 
     public const string NewGameKey = "home_new_game";
     public const string QuickGameKey = "home_quick_game";
@@ -98,16 +100,21 @@ public static class HomeView
     static void Energy(SceneObject bar)
     {
         var pill = Pill(bar, Home.EnergyName, new Vector2(300, 120), new Vector2(-144, 0), Icons.Bolt, Color.FromHex("#FFD23F"), anchorX: 1f);
-        var energy = UiKit.Label(pill, EnergyRenderComponent.EnergyTextName, string.Empty, Typography.Body, Palette.TextLight,
+        // The count with the time to the next unit under it, as one column centred in the pill: a full bar
+        // shows no time, and its count then sits in the middle instead of high up. In Arabic both texts
+        // keep to the bolt's side.
+        var counts = new SceneObject(EnergyCountsName, pill);
+        counts.Transform.Anchor(0f, 0.5f, new Vector2(130, 120), new Vector2(92, 0));
+        counts.AddComponent<MirrorIfRtl>();
+        UiKit.Column(counts, 0f, default, ChildAlignment.MiddleLeft).ExpandChildWidth = true;
+        var energy = UiKit.Label(counts, EnergyRenderComponent.EnergyTextName, string.Empty, Typography.Body, Palette.TextLight,
             HorizontalAlign.Left, bold: true, new Vector2(130, 56));
         energy.Wrap = false;
-        energy.Transform.Anchor(0f, 0f, new Vector2(130, 56), new Vector2(92, 12));
-        energy.Object.AddComponent<MirrorIfRtl>();
-        var timer = UiKit.Label(pill, EnergyRenderComponent.TimerTextName, string.Empty, Typography.Small - 4f, Palette.TextLightMuted,
+        energy.Object.AddComponent<ChangeTextAlignmentIfArabic>();
+        var timer = UiKit.Label(counts, EnergyRenderComponent.TimerTextName, string.Empty, Typography.Small - 4f, Palette.TextLightMuted,
             HorizontalAlign.Left, bold: false, new Vector2(130, 44));
         timer.Wrap = false;
-        timer.Transform.Anchor(0f, 0f, new Vector2(130, 44), new Vector2(92, 66));
-        timer.Object.AddComponent<MirrorIfRtl>();
+        timer.Object.AddComponent<ChangeTextAlignmentIfArabic>();
         var collect = UiKit.IconButton(pill, EnergyRenderComponent.CollectButtonName, Icons.Plus, 84f, ButtonStyle.Primary);
         if (collect.TargetImage != null)
             collect.TargetImage.Color = Palette.Success;

@@ -102,6 +102,11 @@ public sealed class HomeButtonTests : IClassFixture<AccountBackendFixture>
         Assert.False(energy.Collectable);
         Assert.True(energy.CountdownTask!.IsRunning);
         Assert.Matches(@"^(29:5\d|30:00)$", energy.TimerText!.Text);
+        // The count and the time under it share the pill, one above the other.
+        var pill = energy.Object.Transform.ScreenRect;
+        var count = energy.EnergyText.Object.Transform.ScreenRect;
+        var time = energy.TimerText.Object.Transform.ScreenRect;
+        Assert.True(count.Bottom <= time.Top + 0.5f && count.Top >= pill.Top && time.Bottom <= pill.Bottom, $"count {count}, time {time}, pill {pill}");
 
         // A press during the countdown sends nothing.
         energy.OnCollectEnergyClicked();
@@ -132,6 +137,11 @@ public sealed class HomeButtonTests : IClassFixture<AccountBackendFixture>
         Assert.Equal("5/5", energy.EnergyText!.Text);
         Assert.Equal(string.Empty, energy.TimerText!.Text);
         Assert.False(energy.CollectButton!.Object.ActiveSelf);
+        // Without a time under it the count sits in the pill's middle, level with the bolt.
+        rig.Host.RunFrame();
+        var pill = energy.Object.Transform.ScreenRect;
+        var count = energy.EnergyText.Object.Transform.ScreenRect;
+        Assert.Equal(pill.Top + pill.Height / 2f, count.Top + count.Height / 2f, 0);
 
         var game = UserData.Current!.GameData;
         game.energy = 2;
