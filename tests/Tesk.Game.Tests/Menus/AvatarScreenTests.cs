@@ -73,6 +73,24 @@ public sealed class AvatarScreenTests : IClassFixture<StartRoadBackend>
         Assert.Empty(Grown(screen));
     }
 
+    [Theory]
+    [InlineData("en-US", false)]
+    [InlineData("ar", true)]
+    public void The_grid_reads_from_the_leading_side_of_the_language(string language, bool fromTheRight)
+    {
+        using var rig = MenuRig.SignedIn(backend, StartRoadBackend.AnaEmail, StartRoadBackend.AnaPassword, language);
+        rig.Go(Routes.Avatar, "{\"ShowBackButton\":true}");
+        var cells = Cells(rig.Screen<AvatarScreen>());
+        rig.Host.RunFrame();
+
+        // The first row runs away from the leading side, and a short last row starts on it.
+        var first = cells[0].Transform.ScreenCenter.X;
+        var second = cells[1].Transform.ScreenCenter.X;
+        Assert.Equal(fromTheRight, first > second);
+        var lastRowStart = cells[(cells.Count - 1) / AvatarScreenView.Columns * AvatarScreenView.Columns].Transform.ScreenCenter.X;
+        Assert.Equal(first, lastRowStart, 1);
+    }
+
     [Fact]
     public void Clicking_two_cells_grows_only_the_second_and_confirming_saves_it_then_goes_home()
     {

@@ -73,6 +73,9 @@ public sealed class AvatarScreen : Screen, IReferenceBinder
         items.Clear();
         if (ChallengeState.AvatarAssets is { } assets)
             items.AddRange(assets.Avatars);
+        // The grid reads from the right in Arabic, as its texts do: the first avatar top right.
+        if (listConfig.Root?.Object.GetComponent<GridLayoutGroup>() is { } grid)
+            grid.ReverseArrangement = RtlText.IsSavedLanguageRtl();
         avatarList?.SetItems(items);
         if (!string.IsNullOrEmpty(Props) && backButton != null)
         {
