@@ -91,6 +91,9 @@ public sealed class ThemeSelectorModal : ModalScreen, IReferenceBinder
         HasSelection = false;
         if (ConfirmButton != null)
             ConfirmButton.Interactable = false;
+        // The tiles read from the right in Arabic, as the texts do.
+        if (Tiles.Count > 0 && Tiles[0].Object.Parent?.GetComponent<GridLayoutGroup>() is { } grid)
+            grid.ReverseArrangement = RtlText.IsSavedLanguageRtl();
         base.TransitionIn();
     }
 
