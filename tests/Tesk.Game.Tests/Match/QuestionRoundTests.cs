@@ -99,6 +99,36 @@ public sealed class QuestionRoundTests : IClassFixture<StartRoadBackend>
         }
     }
 
+    [Theory]
+    [InlineData("en-US", false)]
+    [InlineData("ar", true)]
+    public void The_chosen_answer_mark_and_the_theme_tiles_follow_the_reading_direction(string language, bool rtl)
+    {
+        using var rig = new MatchRig(backend, language);
+        rig.StartHouseGame();
+        for (var i = 0; i < 2; i++)
+        {
+            rig.SpinToQuestion();
+            rig.RunUntilAnswerable();
+            var chosen = rig.AnswerButton(correct: true);
+            rig.Host.Click(chosen.Object);
+            Assert.True(rig.Host.RunUntil(() => chosen.ChosenMark!.Object.ActiveInHierarchy, 5f), "the chosen answer got no mark");
+            rig.Host.RunFrame();
+            // The mark sits at the answer's trailing end.
+            var mark = chosen.ChosenMark!.Transform.ScreenCenter.X;
+            var answer = chosen.Transform.ScreenCenter.X;
+            Assert.Equal(rtl, mark < answer);
+            rig.RunUntilQuestionResult();
+            rig.Continue();
+        }
+
+        Assert.True(rig.Host.RunUntil(() => MatchRig.IsShown(rig.Selector), 5f), "the theme choice did not open");
+        rig.Host.RunSeconds(0.6f);
+        // The first theme leads: on the left, or on the right in Arabic.
+        var tiles = rig.Selector.Tiles;
+        Assert.Equal(rtl, tiles[0].Transform.ScreenCenter.X > tiles[1].Transform.ScreenCenter.X);
+    }
+
     [Fact]
     public void A_question_is_answered_once_whatever_is_clicked_during_the_intro_and_however_long_one_waits()
     {

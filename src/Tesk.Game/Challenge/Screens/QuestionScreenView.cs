@@ -149,6 +149,8 @@ public static class QuestionScreenView
         var mark = UiKit.Icon(o, AnswerComponent.ChosenMarkName, MatchArt.WonCheck, ChosenMarkSize, Color.White);
         mark.Transform.Anchor(1f, 0.5f, new Vector2(ChosenMarkSize, ChosenMarkSize), new Vector2(-ChosenMarkSize * 0.5f - 24f, -MatchArt.AnswerLip * 0.5f));
         mark.ReceivesPointer = false;
+        // At the answer's trailing end: on the left in Arabic.
+        mark.Object.AddComponent<Navigation.MirrorIfRtl>();
         mark.Object.SetActive(false);
 
         var answer = o.AddComponent<AnswerComponent>();
