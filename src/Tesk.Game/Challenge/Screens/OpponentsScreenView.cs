@@ -120,10 +120,13 @@ public static class OpponentsScreenView
         pillFace.Color = Palette.Primary;
         pillFace.ReceivesPointer = false;
         pill.AddComponent<MirrorIfRtl>();
-        var caption = UiKit.Label(pill, UiKit.LabelName, string.Empty, Typography.Small, Palette.PrimaryText, bold: true, size: new Vector2(230, 90));
+        // Up to the size of the other buttons' captions: a short word (the Arabic one) reads as a button,
+        // a long one shrinks to fit the pill.
+        var caption = UiKit.Label(pill, UiKit.LabelName, string.Empty, Typography.Button, Palette.PrimaryText, bold: true, size: new Vector2(230, 90));
         caption.Wrap = false;
         caption.BestFit = true;
-        caption.Transform.Stretch(12f, 0f, 12f, 0f);
+        caption.MinFontSize = Typography.Small * 0.7f;
+        caption.Transform.Stretch(30f, 0f, 30f, 0f);
         LocalizedText.Bind(caption, ChallengeKey);
 
         row.AddComponent<OpponentRender>();
