@@ -100,10 +100,14 @@ public sealed class RankingAndRulesTests : IClassFixture<StartRoadBackend>, IDis
         Assert.False(rig.Game.AlertShown);
     }
 
-    [Fact]
-    public void The_own_row_and_the_list_rows_share_their_edges_so_the_places_and_points_line_up()
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(960, 540)]
+    public void The_own_row_and_the_list_rows_share_their_edges_so_the_places_and_points_line_up(int width, int height)
     {
         relay.Answer = s => RankingReply(s, 4);
+        rig.Host.HeadlessWindow.Size = new System.Numerics.Vector2(width, height);
+        rig.Host.RunSeconds(0.6f);
 
         var screen = ShowRanking();
 

@@ -59,7 +59,11 @@ public static class RankingScreenView
         listCaption.Transform.Anchor(0.5f, 0f, listCaption.Transform.Size, new Vector2(0, ListTop - 70f));
 
         var list = WidgetFactory.CreateScrollView(safe, ListName, new Vector2(RowSize.X + 40f, 800f));
-        list.Transform.Stretch(40f, ListTop, 40f, 40f);
+        // As wide as the own row above it and its captions, also in a wide window: only its height follows the window.
+        list.Transform.AnchorMin = new Vector2(0.5f, 0f);
+        list.Transform.AnchorMax = new Vector2(0.5f, 1f);
+        list.Transform.Size = new Vector2(RowSize.X + 40f, -(ListTop + 40f));
+        list.Transform.Position = new Vector2(0, (ListTop - 40f) / 2f);
         var content = list.Content!;
         var column = content.GetComponent<VerticalLayoutGroup>()!;
         column.Spacing = RowSpacing;
