@@ -219,10 +219,12 @@ public static class HomeView
         button.TargetImage = face;
         button.Colors = new ColorBlock(Color.White, new Color(0.95f, 0.95f, 0.95f), new Color(0.82f, 0.82f, 0.86f), new Color(1f, 1f, 1f, 0.5f));
         var label = UiKit.Label(tab, UiKit.LabelName, string.Empty, Typography.Small, Palette.TextLight, HorizontalAlign.Center,
-            bold: true, new Vector2(width - 70f, 90));
+            bold: true, new Vector2(width - 96f, 90));
         label.Wrap = false;
         label.BestFit = true;
-        label.Transform.Stretch(20f, 0f, 50f, 0f);
+        // Clear of the badge at the trailing end (58 wide, 14 in), with a small gap: a caption that fills
+        // its room shrinks rather than running under the badge.
+        label.Transform.Stretch(16f, 0f, 80f, 0f);
         label.Object.AddComponent<MirrorIfRtl>();
         LocalizedText.Bind(label, key);
 

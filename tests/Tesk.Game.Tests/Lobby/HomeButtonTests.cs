@@ -127,6 +127,26 @@ public sealed class HomeButtonTests : IClassFixture<AccountBackendFixture>
         Assert.Equal(4, UserData.Current!.GameData.energy);
     }
 
+    [Theory]
+    [InlineData("en-US")]
+    [InlineData("pt-BR")]
+    [InlineData("ar")]
+    public void Each_tab_caption_stays_clear_of_its_count_badge(string language)
+    {
+        LobbySetup.Seat(backend, 5);
+        using var rig = new LobbyRig(backend, 5, language);
+        rig.RunUntilHome();
+        rig.Host.RunFrame();
+        foreach (var name in new[] { GameRequestListController.MyTurnTabName, GameRequestListController.TheirTurnTabName, GameRequestListController.PendingTabName })
+        {
+            var tab = rig.Home.Object.FindDescendant(name)!;
+            var caption = tab.FindChild(Tesk.UI.UiKit.LabelName)!.Transform.ScreenRect;
+            var badge = tab.FindChild("CountBadge")!.Transform.ScreenRect;
+            var clear = language == "ar" ? caption.Left >= badge.Right : caption.Right <= badge.Left;
+            Assert.True(clear, $"{name}: caption {caption}, badge {badge}");
+        }
+    }
+
     [Fact]
     public void A_full_budget_shows_five_of_five_without_timer_or_button_and_a_refresh_stops_a_countdown()
     {
