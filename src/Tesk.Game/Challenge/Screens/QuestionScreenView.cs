@@ -45,6 +45,8 @@ public static class QuestionScreenView
         question.Transform.Stretch(50f, 30f, 50f, 30f);
         question.BestFit = true;
         question.MinFontSize = Typography.Small;
+        // A little air between the lines: Arabic marks above and below the letters otherwise touch the next line.
+        question.LineSpacing = 1.12f;
 
         var answers = new SceneObject(AnswersName, safe);
         answers.Transform.Anchor(0.5f, 0f, new Vector2(ContentWidth, 4 * AnswerSize.Y + 3 * 28f), new Vector2(0, 970f));
