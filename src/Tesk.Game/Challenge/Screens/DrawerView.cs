@@ -4,6 +4,7 @@ using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.Tweening;
 using Tesk.Platform.UI;
+using Tesk.Screens.Settings;
 using Tesk.Transitions;
 using Tesk.Transitions.Models;
 using Tesk.UI;
@@ -24,16 +25,19 @@ public static class DrawerView
     public static readonly Vector2 EntrySize = new(700f, 136f);
     public const float SlideSeconds = 0.3f;
 
-    /// <summary>The entries top to bottom: object name, icon, locale key of the caption.</summary>
+    /// <summary>
+    /// The entries top to bottom: object name, icon, locale key of the caption. How to play and sign-out show
+    /// the settings screen's icons for the same actions; help opens the web pages, so it shows a page.
+    /// </summary>
     static readonly (string Name, Func<Sprite> Icon, string Key)[] Entries =
     {
         (Drawer.FirstMenuButtonName, () => Icons.Star, "side_menu_ranking"),
         (Drawer.SecondMenuButtonName, () => Icons.Check, "side_menu_rules"),
-        (Drawer.TutorialButtonName, () => Icons.Menu, "side_menu_tutorial"),
+        (Drawer.TutorialButtonName, () => SettingsIcons.Help, "side_menu_tutorial"),
         (Drawer.LanguageButtonName, () => Icons.Globe, "side_menu_language"),
         (Drawer.SettingsButtonName, () => Icons.Gear, "side_menu_settings"),
-        (Drawer.HelpLinkButtonName, () => Icons.Alert, "side_menu_help"),
-        (Drawer.SignOutButtonName, () => Icons.Lock, "side_menu_sign_out"),
+        (Drawer.HelpLinkButtonName, () => Icons.Document, "side_menu_help"),
+        (Drawer.SignOutButtonName, () => SettingsIcons.SignOut, "side_menu_sign_out"),
     };
 
     public static Drawer Build(Scene scene)
