@@ -162,6 +162,12 @@ public sealed class FeedbackPopupTests : IDisposable
         rig.Run(0.6f);
         Assert.Equal(TransitionState.In, popup.DetailedPanel.State);
         Assert.True(popup.DetailedPanel.Object.ActiveInHierarchy);
+        // The answers card leaves the ribbon's band whole: it starts where the band ends.
+        var banner = popup.Object.FindDescendant(FeedbackPopup.BannerName)!.Transform;
+        var scale = banner.ScreenRect.Height / FeedbackArt.BannerHeight;
+        var bandBottom = banner.ScreenRect.Top + FeedbackArt.BannerBand.Bottom * scale;
+        var card = popup.Object.FindDescendant(FeedbackPopupView.DetailsCardName)!.Transform.ScreenRect;
+        Assert.True(card.Top >= bandBottom - 0.5f, $"the answers card starts at {card.Top}, over the ribbon's band ending at {bandBottom}");
     }
 
     [Fact]

@@ -42,6 +42,9 @@ public static class FeedbackPopupView
     /// <summary>The card's top below the screen's top, leaving room for the ribbon above it.</summary>
     public const float CardTop = 330f;
 
+    /// <summary>How far the answers card starts below the results card: the part of the ribbon's band over that card.</summary>
+    public const float DetailsCardDrop = 46f;
+
     public const float FadeSeconds = 0.3f;
     public const float SlideSeconds = 0.4f;
 
@@ -221,8 +224,11 @@ public static class FeedbackPopupView
             DisableContainerOnTransitionOut = true,
         };
 
-        var card = UiKit.Panel(panel, DetailsCardName, CardSize);
-        card.Transform.Anchor(0.5f, 0f, CardSize, new Vector2(0f, CardTop));
+        // It covers the results card from just under the ribbon, which belongs to that card: covering the
+        // ribbon's band too would leave only its tails showing.
+        var size = new Vector2(CardSize.X, CardSize.Y - DetailsCardDrop);
+        var card = UiKit.Panel(panel, DetailsCardName, size);
+        card.Transform.Anchor(0.5f, 0f, size, new Vector2(0f, CardTop + DetailsCardDrop));
 
         var back = UiKit.IconButton(card, FeedbackPopup.DetailsBackButtonName, Icons.BackArrow, UiKit.IconButtonSize, ButtonStyle.Secondary);
         back.Transform.Anchor(rtl ? 1f : 0f, 0f, new Vector2(UiKit.IconButtonSize, UiKit.IconButtonSize), new Vector2(rtl ? -36f : 36f, 36f));
@@ -237,13 +243,13 @@ public static class FeedbackPopupView
         LocalizedText.Bind(title, DetailsTitleKey);
 
         var carousel = ScrollSnapView.Build(card, CarouselName, PageSize);
-        carousel.Transform.Anchor(0.5f, 0f, carousel.Transform.Size, new Vector2(0f, 190f));
+        carousel.Transform.Anchor(0.5f, 0f, carousel.Transform.Size, new Vector2(0f, 170f));
         var content = carousel.Content!.Object;
         for (var i = 0; i < 3; i++)
             Page().SetParent(content);
 
         var again = UiKit.PrimaryButton(card, FeedbackPopup.DetailsPlayAgainButtonName, string.Empty, new Vector2(720f, 150f));
-        again.Transform.Anchor(0.5f, 1f, new Vector2(720f, 150f), new Vector2(0f, -60f));
+        again.Transform.Anchor(0.5f, 1f, new Vector2(720f, 150f), new Vector2(0f, -48f));
         LocalizedText.BindFittedCaption(again.Object, PlayAgainKey);
 
         var controller = panel.AddComponent<FeedbackDetailedController>();
