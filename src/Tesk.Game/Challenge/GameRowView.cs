@@ -16,7 +16,7 @@ namespace Tesk.Challenge;
 public static class GameRowView
 {
     public const float Width = 1000f;
-    public const float GameHeight = 250f;
+    public const float GameHeight = 272f;
     public const float RequestHeight = 200f;
     public const float AvatarSize = 150f;
     public const float TextLeft = 214f;
@@ -130,7 +130,8 @@ public static class GameRowView
     static void Pieces(SceneObject row)
     {
         var line = new SceneObject("PiecesLine", row);
-        line.Transform.Anchor(0f, 0f, new Vector2(Width - TextLeft - 32f, 56f), new Vector2(TextLeft, 190f));
+        // A little below the deadline line, and clear of the card's lower edge.
+        line.Transform.Anchor(0f, 0f, new Vector2(Width - TextLeft - 32f, 56f), new Vector2(TextLeft, 202f));
         line.AddComponent<MirrorIfRtl>();
         Strip(line, GameRequestPlayerTurnRender.OwnAvatarName, GameRequestPlayerTurnRender.OwnPiecesName, 0f);
         Strip(line, GameRequestPlayerTurnRender.RivalAvatarName, GameRequestPlayerTurnRender.RivalPiecesName, 390f);
