@@ -11,12 +11,37 @@ sealed class FontAtlas
     /// <summary>The widest atlas texture we make; every GPU we run on takes it.</summary>
     internal const int MaxTextureSide = 4096;
 
-    public FontAtlas(Texture2D texture, int pixelSize, bool owned, GlyphBox[] glyphs)
+    public FontAtlas(Texture2D texture, int pixelSize, bool owned, GlyphBox[] glyphs, int[]? ownCodepoints = null)
     {
         Texture = texture;
         PixelSize = pixelSize;
         Owned = owned;
         Glyphs = glyphs;
+        OwnCodepoints = ownCodepoints;
+        if (ownCodepoints != null)
+        {
+            ownIndex = new Dictionary<int, int>(ownCodepoints.Length);
+            for (var i = 0; i < ownCodepoints.Length; i++)
+                ownIndex[ownCodepoints[i]] = i;
+        }
+    }
+
+    readonly Dictionary<int, int>? ownIndex;
+
+    /// <summary>
+    /// The code points of an atlas that holds only the glyphs drawn at its size so far (large sizes, where
+    /// the face's whole set would take megabytes); null for an atlas of the face's whole set.
+    /// </summary>
+    public int[]? OwnCodepoints { get; }
+
+    public bool Sparse => ownIndex != null;
+
+    /// <summary>The glyph index of a code point in this atlas, or -1.</summary>
+    public int IndexOf(FontFace face, int codepoint)
+    {
+        if (ownIndex == null)
+            return face.IndexOf(codepoint);
+        return ownIndex.TryGetValue(codepoint, out var i) ? i : -1;
     }
 
     public Texture2D Texture { get; }
@@ -64,7 +89,7 @@ sealed class FontAtlas
     /// so glyphs taller than that (stacked Arabic marks, tall ligatures) spill into the row below, and in the
     /// last row past the end of the image. Null when the file cannot be read at that size.
     /// </summary>
-    public static unsafe FontAtlas? Load(byte[] fileData, int pixelSize, int[] codepoints)
+    public static unsafe FontAtlas? Load(byte[] fileData, int pixelSize, int[] codepoints, bool sparse = false)
     {
         GlyphInfo* info;
         fixed (byte* data = fileData)
@@ -120,7 +145,7 @@ sealed class FontAtlas
             if (texture.Id == 0)
                 return null;
             Raylib_cs.Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
-            return new FontAtlas(texture, pixelSize, owned: true, glyphs);
+            return new FontAtlas(texture, pixelSize, owned: true, glyphs, sparse ? codepoints : null);
         }
         finally
         {

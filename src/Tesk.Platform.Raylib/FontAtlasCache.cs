@@ -153,6 +153,52 @@ sealed class FontAtlasCache : IDisposable
 
     const int MinAtlasSize = 8;
 
+    /// <summary>
+    /// From this pixel size on, an atlas holds only the glyphs drawn at its size (titles, the logo, big
+    /// numbers use a handful): with the face's whole set, Arabic forms included, one such atlas takes from
+    /// 6 MB (70 px) to 16 MB (122 px) of texture memory.
+    /// </summary>
+    internal const int SparseFromPixelSize = 48;
+
+    readonly List<int> missing = new();
+
+    /// <summary>
+    /// The atlas to draw <paramref name="placements"/> from: <paramref name="atlas"/> itself, or, when it is a
+    /// sparse one that lacks some of their glyphs, one made at once with them added, so the text is whole on
+    /// this very frame. The one it replaces is unloaded before the next frame.
+    /// </summary>
+    public FontAtlas Cover(FontFace face, FontAtlas atlas, Font font, List<GlyphPlacement> placements)
+    {
+        if (atlas.OwnCodepoints is not { } own || face.FileData == null)
+            return atlas;
+        missing.Clear();
+        foreach (var placed in placements)
+        {
+            var cp = placed.Codepoint;
+            if (cp <= ' ' || Font.IsInvisible(cp) || atlas.IndexOf(face, cp) >= 0)
+                continue;
+            if (face.HasGlyph(cp))
+                missing.Add(cp);
+            else if (font.NeedsFallback(cp) && font.HasFallbackGlyph && atlas.IndexOf(face, Font.FallbackCodepoint) < 0)
+                missing.Add(Font.FallbackCodepoint);
+        }
+        if (missing.Count == 0)
+            return atlas;
+        var set = new SortedSet<int>(own);
+        set.UnionWith(missing);
+        var grown = FontAtlas.Load(face.FileData, atlas.PixelSize, set.ToArray(), sparse: true);
+        if (grown == null)
+            return atlas;
+        grown.Owner = face;
+        grown.Key = atlas.Key;
+        grown.LastUsed = frame;
+        face.Atlases[atlas.Key] = grown;
+        all.Remove(atlas);
+        all.Add(grown);
+        retired.Add(atlas);
+        return grown;
+    }
+
     FontAtlas? Load(FontFace face, int px)
     {
         loadsThisFrame++;
@@ -161,8 +207,11 @@ sealed class FontAtlasCache : IDisposable
         {
             face.FileData ??= File.ReadAllBytes(face.Path!);
             // At very large sizes every glyph may not fit one texture: such text is drawn scaled up from a smaller atlas.
+            // A sparse atlas starts with the space alone; the text that asked for it adds its glyphs (Cover).
             for (var size = px; atlas == null && size >= MinAtlasSize; size = size * 2 / 3)
-                atlas = FontAtlas.Load(face.FileData, size, face.Codepoints);
+                atlas = size >= SparseFromPixelSize
+                    ? FontAtlas.Load(face.FileData, size, [' '], sparse: true)
+                    : FontAtlas.Load(face.FileData, size, face.Codepoints);
         }
         catch (IOException ex)
         {

@@ -250,6 +250,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         }
 
+        font.Place(text, c.FontSize, placements);
+        atlas = fonts.Cover(face, atlas, font, placements);
+
         // raylib's size is the ascent-to-descent height; ours is the em size.
         var rlSize = c.FontSize * face.HeightFactor;
         var scale = rlSize / atlas.PixelSize;
@@ -268,21 +271,20 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
 
         var top = snap ? MathF.Round(c.Rect.Y) : c.Rect.Y;
-        font.Place(text, c.FontSize, placements);
         foreach (var placed in placements)
         {
             var cp = placed.Codepoint;
             if (cp <= ' ' || Font.IsInvisible(cp))
                 continue;
             var pen = c.Rect.X + placed.X * stretch;
-            var index = face.IndexOf(cp);
+            var index = atlas.IndexOf(face, cp);
             if (index < 0 && fonts.Want(face, cp))
                 continue; // the font has it: it joins the atlases before the next frame, which is drawn at once
             if (index < 0 && font.NeedsFallback(cp))
             {
                 if (reportedMissing.Add(cp))
                     PlatformLog.Warning($"The font has no glyph for U+{cp:X4}; a replacement sign is drawn instead.");
-                index = font.HasFallbackGlyph ? face.IndexOf(Font.FallbackCodepoint) : -1;
+                index = font.HasFallbackGlyph ? atlas.IndexOf(face, Font.FallbackCodepoint) : -1;
                 if (index < 0)
                 {
                     DrawMissingBox(pen, top, font.Advance(cp, c.FontSize) * stretch, c.FontSize, font, tint);

@@ -17,6 +17,7 @@ public static class SceneCatalog
             [MenuScenes.SettingsOption] = (MenuScenes.SettingsSceneName, MenuScenes.BuildSettings),
             [OverlayDemoScene.OptionName] = (OverlayDemoScene.SceneName, OverlayDemoScene.Build),
             [FeedbackDemoScene.OptionName] = (FeedbackDemoScene.SceneName, FeedbackDemoScene.Build),
+            [LargeTextScene.OptionName] = (LargeTextScene.SceneName, LargeTextScene.Build),
             [FeedbackDemoScene.AnswersOptionName] = (FeedbackDemoScene.SceneName, FeedbackDemoScene.BuildAnswers),
         };
 }

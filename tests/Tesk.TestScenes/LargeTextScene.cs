@@ -1,0 +1,55 @@
+using System.Numerics;
+using Tesk.Platform;
+using Tesk.Platform.Rendering;
+using Tesk.Platform.UI;
+
+namespace Tesk.TestScenes;
+
+/// <summary>
+/// Three lines of large text, one in each third of the window, for checking that text at large sizes is drawn
+/// whole on the very frame it first appears: Latin with accents and digits, Arabic in presentation forms,
+/// and a sign outside the characters every atlas starts with next to one the font lacks.
+/// </summary>
+public static class LargeTextScene
+{
+    public const string SceneName = "LargeText";
+
+    /// <summary>The value of <c>--scene</c> that runs this scene.</summary>
+    public const string OptionName = "large-text";
+
+    /// <summary>The lines, top to bottom; the Arabic one is "مرحبا بكم", left to right as drawn.</summary>
+    public static readonly string[] Lines =
+    {
+        "Tesk 2026 ÁÇ",
+        "\uFEE2\uFEDC\uFE92 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3",
+        "\u221A9 \u0671",
+    };
+
+    public static readonly Color Background = Color.FromHex("#141B33");
+    public static readonly Color[] Colors = { Color.FromHex("#FFFFFF"), Color.FromHex("#FFD166"), Color.FromHex("#06D6A0") };
+
+    /// <summary>Large enough that its atlas holds only the glyphs drawn at that size.</summary>
+    public const float FontSize = 150;
+
+    public static void Build(Scene scene)
+    {
+        var root = scene.CreateRoot("Canvas");
+        root.AddComponent<Canvas>();
+        root.AddComponent<Image>().Color = Background;
+        root.Transform.Stretch();
+        for (var i = 0; i < Lines.Length; i++)
+        {
+            var line = new SceneObject("Line" + i, root);
+            line.Transform.AnchorMin = new Vector2(0f, i / 3f);
+            line.Transform.AnchorMax = new Vector2(1f, (i + 1) / 3f);
+            line.Transform.Size = Vector2.Zero;
+            var label = line.AddComponent<Label>();
+            label.Text = Lines[i];
+            label.FontSize = FontSize;
+            label.Color = Colors[i];
+            label.HorizontalAlign = HorizontalAlign.Center;
+            label.VerticalAlign = VerticalAlign.Middle;
+            label.Wrap = false;
+        }
+    }
+}
