@@ -2,26 +2,43 @@ using Tesk.TestScenes;
 
 namespace Tesk.EndToEnd.Tests;
 
-/// <summary>Text at large sizes, whose atlases take in glyphs as texts need them, in the real window.</summary>
+/// <summary>Text whose atlases take in glyphs as texts need them (large sizes, Arabic forms), in the real window.</summary>
 [Trait("Category", "EndToEnd")]
 public sealed class LargeTextEndToEndTests
 {
     [Fact]
-    public void Large_latin_arabic_and_rare_signs_are_whole_on_the_frame_they_first_appear()
+    public void Latin_arabic_and_rare_signs_large_and_small_are_whole_on_the_frame_they_first_appear()
     {
-        var first = Shot(1);
+        var frames = Enumerable.Range(1, 5).Select(Shot).ToArray();
+        var (first, settled) = (frames[0], frames[^1]);
         var later = Shot(30);
 
-        // Each line has ink of its own colour in its third of the window on the first frame already.
-        for (var i = 0; i < LargeTextScene.Lines.Length; i++)
+        // Each line has ink of its own colour in its band of the window on every frame, the first already.
+        var lines = LargeTextScene.Lines.Length;
+        for (var f = 0; f < frames.Length; f++)
+            for (var i = 0; i < lines; i++)
+            {
+                var (from, to) = Band(first, i);
+                var ink = InkPixels(frames[f], LargeTextScene.Colors[i], from, to);
+                Assert.True(ink > 100, $"Line {i} ({LargeTextScene.Lines[i]}) has {ink} pixels of ink on frame {f + 1}.");
+            }
+        // The large lines are drawn from their own size's atlas from the first frame on, with every glyph; the
+        // small ones may be drawn scaled from another size for the first few frames (one new atlas a frame).
+        for (var i = 0; i < lines; i++)
         {
-            var ink = InkPixels(first, LargeTextScene.Colors[i], first.Height * i / 3, first.Height * (i + 1) / 3);
-            Assert.True(ink > 300, $"Line {i} ({LargeTextScene.Lines[i]}) has {ink} pixels of ink on its first frame.");
+            if (LargeTextScene.FontSizes[i] < LargeTextScene.FontSizes[0])
+                continue;
+            var (from, to) = Band(first, i);
+            Assert.True(Rows(first, from, to).SequenceEqual(Rows(later, from, to)), $"Line {i} on the first frame differs from the thirtieth.");
         }
-        // The same picture as once everything has settled: no glyph was missing or drawn from another atlas.
-        Assert.Equal(later.Width, first.Width);
-        Assert.True(first.Rgba.AsSpan().SequenceEqual(later.Rgba), "The first frame differs from the thirtieth.");
+        Assert.True(settled.Rgba.AsSpan().SequenceEqual(later.Rgba), "The fifth frame differs from the thirtieth.");
     }
+
+    static (int From, int To) Band(PngImage image, int line)
+        => (image.Height * line / LargeTextScene.Lines.Length, image.Height * (line + 1) / LargeTextScene.Lines.Length);
+
+    static ReadOnlySpan<byte> Rows(PngImage image, int from, int to)
+        => image.Rgba.AsSpan(from * image.Width * 4, (to - from) * image.Width * 4);
 
     static PngImage Shot(int frame)
     {

@@ -6,9 +6,10 @@ using Tesk.Platform.UI;
 namespace Tesk.TestScenes;
 
 /// <summary>
-/// Three lines of large text, one in each third of the window, for checking that text at large sizes is drawn
-/// whole on the very frame it first appears: Latin with accents and digits, Arabic in presentation forms,
-/// and a sign outside the characters every atlas starts with next to one the font lacks.
+/// Lines of text, each in its own band of the window, for checking that text is drawn whole on the very frame
+/// it first appears, where atlases take in glyphs as texts need them: at a large size Latin with accents and
+/// digits, Arabic in presentation forms, and a sign outside the characters every atlas starts with next to
+/// one the font lacks; at a small size a Latin line and, below it, an Arabic one.
 /// </summary>
 public static class LargeTextScene
 {
@@ -17,19 +18,24 @@ public static class LargeTextScene
     /// <summary>The value of <c>--scene</c> that runs this scene.</summary>
     public const string OptionName = "large-text";
 
-    /// <summary>The lines, top to bottom; the Arabic one is "مرحبا بكم", left to right as drawn.</summary>
+    /// <summary>The lines, top to bottom; the Arabic ones are "مرحبا بكم", left to right as drawn.</summary>
     public static readonly string[] Lines =
     {
         "Tesk 2026 ÁÇ",
         "\uFEE2\uFEDC\uFE92 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3",
         "\u221A9 \u0671",
+        "Your turn, round 3",
+        "\uFEE2\uFEDC\uFE92 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3",
     };
 
-    public static readonly Color Background = Color.FromHex("#141B33");
-    public static readonly Color[] Colors = { Color.FromHex("#FFFFFF"), Color.FromHex("#FFD166"), Color.FromHex("#06D6A0") };
+    /// <summary>The lines' sizes: the first three large enough that their atlas holds only the glyphs drawn at that size.</summary>
+    public static readonly float[] FontSizes = { 150, 150, 150, 44, 44 };
 
-    /// <summary>Large enough that its atlas holds only the glyphs drawn at that size.</summary>
-    public const float FontSize = 150;
+    public static readonly Color Background = Color.FromHex("#141B33");
+    public static readonly Color[] Colors =
+    {
+        Color.FromHex("#FFFFFF"), Color.FromHex("#FFD166"), Color.FromHex("#06D6A0"), Color.FromHex("#FFFFFF"), Color.FromHex("#FFD166"),
+    };
 
     public static void Build(Scene scene)
     {
@@ -40,12 +46,12 @@ public static class LargeTextScene
         for (var i = 0; i < Lines.Length; i++)
         {
             var line = new SceneObject("Line" + i, root);
-            line.Transform.AnchorMin = new Vector2(0f, i / 3f);
-            line.Transform.AnchorMax = new Vector2(1f, (i + 1) / 3f);
+            line.Transform.AnchorMin = new Vector2(0f, i / (float)Lines.Length);
+            line.Transform.AnchorMax = new Vector2(1f, (i + 1) / (float)Lines.Length);
             line.Transform.Size = Vector2.Zero;
             var label = line.AddComponent<Label>();
             label.Text = Lines[i];
-            label.FontSize = FontSize;
+            label.FontSize = FontSizes[i];
             label.Color = Colors[i];
             label.HorizontalAlign = HorizontalAlign.Center;
             label.VerticalAlign = VerticalAlign.Middle;
