@@ -172,6 +172,7 @@ public static class Program
                 ?? throw new InvalidOperationException("The start scene has no screen router.");
             var watcher = new ScreenSettleWatcher(host, router);
             ScreenTrace.Attach(router, watcher);
+            RestingHeapTrim.Attach(host, watcher);
             attach?.Invoke(host, router);
             var capture = options.ScreenshotScreen != null
                 ? new ScreenCapture(host, watcher, options.ScreenshotScreen, options.ScreenshotOut!)
