@@ -46,17 +46,15 @@ public static class GameApp
     /// <summary>
     /// Makes, on the calling thread, what the first screens need that does not need the main thread: the HTTP
     /// client with its endpoint configuration (the JSON reader's first, slow use), and the pictures of the
-    /// background, the logo and the kit's cards and buttons. The desktop runs it on the thread pool while its
-    /// window opens. Each part is made once per process under its own lock, so the main thread later finds it
-    /// made, or waits for the part under way.
+    /// background and of the kit's cards and buttons. The desktop runs it on the thread pool while its window
+    /// opens. Each part is made once per process under its own lock, so the main thread later finds it made, or
+    /// waits for the part under way. The logo is left to the screens: painted this early, its painter's large
+    /// buffers stayed in memory for the whole run, some megabytes for a few hundredths of a second.
     /// </summary>
     public static void PrepareAhead()
     {
         _ = ApiClient.Config;
         _ = KitSprites.Background;
-        _ = TeskLogo.Wheel;
-        _ = TeskLogo.Glow;
-        _ = TeskLogo.Pointer;
         _ = KitSprites.Circle;
         _ = KitSprites.Shadow(UiKit.PanelRadius, UiKit.ShadowBlur);
         _ = KitSprites.Panel(UiKit.PanelRadius);
