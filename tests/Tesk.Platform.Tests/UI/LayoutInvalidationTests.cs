@@ -201,16 +201,7 @@ public class LayoutInvalidationTests
         var canvas = ui.Root();
         canvas.AddComponent<Canvas>();
         var view = WidgetFactory.CreateScrollView(canvas, "List", new Vector2(600, 800));
-        for (var i = 0; i < 40; i++)
-        {
-            var row = new SceneObject($"Row {i}");
-            row.AddComponent<LayoutElement>().PreferredHeight = 100;
-            row.AddComponent<Image>();
-            var text = UiTestHost.Child(row, "Text", t => t.Stretch(20, 0, 20, 0));
-            text.AddComponent<Label>().Text = $"Row number {i}";
-            row.AddComponent<Button>();
-            row.SetParent(view.Content);
-        }
+        AddRows(view);
         ui.Host.RunFrames(2);
         var start = Commands(ui.Host);
         // 450 units below the viewport's top: row 4, and row 6 once 230 units are scrolled.
@@ -255,7 +246,7 @@ public class LayoutInvalidationTests
         }
     }
 
-    /// <summary>A scroll view of 600 by 800 with 40 rows of 100, each a filled box with a label and a button.</summary>
+    /// <summary>A scroll view of 600 by 800 with the 40 rows of <see cref="AddRows"/>.</summary>
     static ScrollView ScrolledList(UiTestHost ui)
     {
         var canvas = ui.Root();
@@ -264,6 +255,14 @@ public class LayoutInvalidationTests
         // Centred as made, but growing downwards: a taller view moves neither its top nor its rows.
         view.Transform.Pivot = new Vector2(0.5f, 0f);
         view.Transform.Position = new Vector2(0f, -400f);
+        AddRows(view);
+        ui.Host.RunFrames(2);
+        return view;
+    }
+
+    /// <summary>40 rows of 100, each a filled box with a label and a button.</summary>
+    static void AddRows(ScrollView view)
+    {
         for (var i = 0; i < 40; i++)
         {
             var row = new SceneObject($"Row {i}");
@@ -274,8 +273,6 @@ public class LayoutInvalidationTests
             row.AddComponent<Button>();
             row.SetParent(view.Content);
         }
-        ui.Host.RunFrames(2);
-        return view;
     }
 
     static SceneObject RowText(ScrollView view, int i) => view.Content!.GetChild(i).FindChild("Text")!;
