@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tesk.Backend.Http;
 
@@ -18,6 +19,8 @@ static class WireJson
         MaxDepth = 32,
         // Replies go to a game client, never into a web page, so texts keep their letters and plain quotes.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        // Build-time metadata first; a type it lacks is still served, by reflection.
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(WireJsonContext.Default, new DefaultJsonTypeInfoResolver()),
     };
 
     public static string Serialize<T>(T value) => JsonSerializer.Serialize(value, Options);

@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tesk.Controller;
 
 namespace Tesk.Authentication;
 
@@ -15,8 +16,6 @@ public static class RegistrationPayload
     /// <summary>The keys that may carry the new account's user id, in the order they are looked for.</summary>
     public static readonly IReadOnlyList<string> UserIdKeys = new[] { "email", "userId" };
 
-    static readonly JsonSerializerOptions Options = new();
-
     /// <summary>
     /// The JSON text of the payload: <paramref name="values"/> in order, then the digest of
     /// <paramref name="password"/>. The password itself is never part of it.
@@ -28,7 +27,7 @@ public static class RegistrationPayload
         foreach (var (key, value) in values)
             map.Add(key, value);
         map[DigestKey] = PasswordHasher.HashPassword(password);
-        return JsonSerializer.Serialize(map, Options);
+        return JsonSerializer.Serialize(map, WireJson.Options);
     }
 
     /// <summary>The payload as a map; null when the text is not a JSON object of texts.</summary>
@@ -38,7 +37,7 @@ public static class RegistrationPayload
             return null;
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(json, Options);
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(json, WireJson.Options);
         }
         catch (JsonException)
         {

@@ -2,6 +2,7 @@ using System.Text.Json;
 using Tesk.Platform;
 using Tesk.Platform.Storage;
 using Tesk.Utils;
+using Tesk.Controller;
 
 namespace Tesk.Challenge;
 
@@ -47,7 +48,7 @@ public sealed class AnsweredQuestionsStore
         PlatformLog.Info("Saving the answered questions");
         try
         {
-            FileStore.WriteText(FilePath, JsonSerializer.Serialize(questionsByCategory));
+            FileStore.WriteText(FilePath, JsonSerializer.Serialize(questionsByCategory, WireJson.Options));
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
         {
@@ -65,7 +66,7 @@ public sealed class AnsweredQuestionsStore
             var text = FileStore.ReadText(FilePath);
             if (string.IsNullOrEmpty(text))
                 return null;
-            var read = JsonSerializer.Deserialize<Dictionary<string, List<string?>?>>(text);
+            var read = JsonSerializer.Deserialize<Dictionary<string, List<string?>?>>(text, WireJson.Options);
             if (read == null)
                 return null;
             var map = new Dictionary<string, List<string>>(StringComparer.Ordinal);

@@ -122,7 +122,7 @@ public sealed class Home : Screen, IReferenceBinder
     }
 
     /// <summary>The avatar screen's props from here: a new player cannot go back without choosing.</summary>
-    public static string AvatarProps => JsonSerializer.Serialize(new AvatarPropsRecord(false));
+    public static string AvatarProps => JsonSerializer.Serialize(new AvatarPropsRecord(false), WireJson.Options);
 
     public void OnTutorialFinished()
     {
@@ -221,5 +221,5 @@ public sealed class Home : Screen, IReferenceBinder
 
     static string Text(string key) => LocalizationManager.GetText(key, LocalizationManager.DefaultConfigPath);
 
-    sealed record AvatarPropsRecord(bool ShowBackButton);
+    internal sealed record AvatarPropsRecord(bool ShowBackButton);
 }

@@ -1,14 +1,13 @@
 using System.Text.Json;
 using Tesk.Platform;
+using Tesk.Controller;
 
 namespace Tesk.Challenge;
 
 /// <summary>Reads and writes the match screens' props records; a text that cannot be read is logged and gives null.</summary>
 public static class MatchProps
 {
-    static readonly JsonSerializerOptions Json = new();
-
-    public static string ToJson<T>(T props) => JsonSerializer.Serialize(props, Json);
+    public static string ToJson<T>(T props) => JsonSerializer.Serialize(props, WireJson.Options);
 
     public static T? Read<T>(string? json, string screen) where T : class
     {
@@ -16,7 +15,7 @@ public static class MatchProps
             return null;
         try
         {
-            return JsonSerializer.Deserialize<T>(json, Json);
+            return JsonSerializer.Deserialize<T>(json, WireJson.Options);
         }
         catch (JsonException ex)
         {

@@ -94,7 +94,7 @@ public sealed class ThemesCollection
     }
 
     /// <summary>The part of a themes record entry this collection reads.</summary>
-    sealed class ThemeRecord
+    internal sealed class ThemeRecord
     {
         public int CategoryIndex { get; set; }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using System.Text.Json.Serialization.Metadata;
 
 namespace Tesk.Controller;
 
@@ -9,7 +10,15 @@ namespace Tesk.Controller;
 /// </summary>
 public static class WireJson
 {
-    static readonly JsonSerializerOptions Options = new();
+    /// <summary>
+    /// The serializer's default settings, shared by every JSON text of the game (bodies, props, stored maps);
+    /// with the build-time metadata once the game has handed it over.
+    /// </summary>
+    public static JsonSerializerOptions Options { get; private set; } = new();
+
+    /// <summary>Reads and writes through <paramref name="generated"/> first, by reflection what it lacks; the JSON stays the same.</summary>
+    public static void UseMetadata(IJsonTypeInfoResolver generated)
+        => Options = new JsonSerializerOptions { TypeInfoResolver = JsonTypeInfoResolver.Combine(generated, new DefaultJsonTypeInfoResolver()) };
 
     public static string Write<T>(T value) => JsonSerializer.Serialize(value, Options);
 

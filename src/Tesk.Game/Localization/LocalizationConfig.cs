@@ -26,7 +26,7 @@ public sealed class LocalizationConfig
 
     [JsonInclude]
     [JsonPropertyName("id")]
-    string? id;
+    internal string? id;
 
     public LocalizationConfig()
     {

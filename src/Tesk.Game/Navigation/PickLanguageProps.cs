@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tesk.Controller;
 
 namespace Tesk.Navigation;
 
@@ -14,11 +15,9 @@ public sealed record PickLanguageProps
 
     public bool ShowBackButton { get; init; } = true;
 
-    static readonly JsonSerializerOptions Json = new();
-
-    public string ToJson() => JsonSerializer.Serialize(this, Json);
+    public string ToJson() => JsonSerializer.Serialize(this, WireJson.Options);
 
     /// <summary>Reads a props text; throws on text that is not such a record, as the app never writes one.</summary>
     public static PickLanguageProps FromJson(string json)
-        => JsonSerializer.Deserialize<PickLanguageProps>(json, Json) ?? throw new JsonException("The language picker's props are null.");
+        => JsonSerializer.Deserialize<PickLanguageProps>(json, WireJson.Options) ?? throw new JsonException("The language picker's props are null.");
 }

@@ -117,7 +117,7 @@ public static class Palette
     }
 
     /// <summary>The part of a themes record entry the palette reads.</summary>
-    sealed class ThemeColorRecord
+    internal sealed class ThemeColorRecord
     {
         public int CategoryIndex { get; set; }
 

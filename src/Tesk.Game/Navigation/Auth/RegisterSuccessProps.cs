@@ -1,4 +1,5 @@
 using System.Text.Json;
+using Tesk.Controller;
 
 namespace Tesk.Navigation.Auth;
 
@@ -15,8 +16,8 @@ public sealed record RegisterSuccessProps
     public string? userId { get; init; }
 #pragma warning restore IDE1006
 
-    public string ToJson() => JsonSerializer.Serialize(this);
+    public string ToJson() => JsonSerializer.Serialize(this, WireJson.Options);
 
     public static RegisterSuccessProps? FromJson(string? json)
-        => string.IsNullOrEmpty(json) ? null : JsonSerializer.Deserialize<RegisterSuccessProps>(json);
+        => string.IsNullOrEmpty(json) ? null : JsonSerializer.Deserialize<RegisterSuccessProps>(json, WireJson.Options);
 }

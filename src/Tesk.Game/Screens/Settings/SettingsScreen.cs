@@ -5,6 +5,7 @@ using Tesk.Platform;
 using Tesk.Platform.UI;
 using Tesk.Transitions;
 using Tesk.Utils;
+using Tesk.Controller;
 
 namespace Tesk.Screens.Settings;
 
@@ -89,7 +90,7 @@ public sealed class SettingsScreen : Screen, IReferenceBinder
             return;
         try
         {
-            var config = JsonSerializer.Deserialize<SettingsConfig>(Props);
+            var config = JsonSerializer.Deserialize<SettingsConfig>(Props, WireJson.Options);
             backButton.Object.SetActive(config?.ShowBackButton ?? false);
         }
         catch (JsonException ex)
