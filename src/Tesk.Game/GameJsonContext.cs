@@ -6,7 +6,6 @@ using Tesk.Challenge.Screens;
 using Tesk.Controller;
 using Tesk.Debugging;
 using Tesk.Localization;
-using Tesk.Navigation;
 using Tesk.Navigation.Auth;
 using Tesk.Screens.Settings;
 using Tesk.UI;
@@ -19,6 +18,8 @@ namespace Tesk;
 /// between screens, and of the built-in resources read at start. The program runs without run-time code
 /// generation, where the reflection path costs a great deal at start. It carries no options of its own: each
 /// reader and writer keeps its settings, so the JSON is the same as with reflection.
+/// The language picker's props are left to reflection: generated code would set their init-only members
+/// to empty values when a text leaves them out, where reflection keeps the defaults they are declared with.
 /// </summary>
 [JsonSerializable(typeof(APIConfig))]
 [JsonSerializable(typeof(DebugConfig))]
@@ -62,6 +63,5 @@ namespace Tesk;
 [JsonSerializable(typeof(AvatarScreenProps))]
 [JsonSerializable(typeof(Home.AvatarPropsRecord))]
 [JsonSerializable(typeof(RegisterSuccessProps))]
-[JsonSerializable(typeof(PickLanguageProps))]
 [JsonSerializable(typeof(SettingsConfig))]
 sealed partial class GameJsonContext : JsonSerializerContext;
