@@ -80,20 +80,22 @@ public static class LocalBackend
     static WebApplication Build(LocalBackendOptions options, BackendContext backend, ILoggerFactory loggerFactory,
         bool ownsConsole)
     {
-        var builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
+        // An empty host: everything comes from the options object, nothing from the current folder or the
+        // environment, so no settings files, watchers, logging providers or hosting extras are set up only to
+        // go unused; Kestrel without TLS and routing are all a loopback JSON server needs.
+        var builder = WebApplication.CreateEmptyBuilder(new WebApplicationOptions
         {
             ApplicationName = typeof(LocalBackend).Assembly.GetName().Name,
             ContentRootPath = AppContext.BaseDirectory,
             EnvironmentName = Environments.Production,
         });
-        // Everything comes from the options object; nothing from the current folder or the environment.
-        builder.Configuration.Sources.Clear();
-        builder.Logging.ClearProviders();
         builder.Services.AddSingleton(loggerFactory);
         if (!ownsConsole)
         {
             builder.Services.AddSingleton<IHostLifetime, NoHostLifetime>();
         }
+        builder.Services.AddRoutingCore();
+        builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {
             if (options.ListenSocket is { } socket)
