@@ -32,6 +32,8 @@ public sealed class LocalBackendHandle : IAsyncDisposable
 
     public string DataFolder { get; }
 
+    internal BackendContext Context => backend;
+
     /// <summary>Completes when the backend stops, for instance on Ctrl+C when it runs alone.</summary>
     public Task WaitForShutdownAsync(CancellationToken cancellationToken = default) => app.WaitForShutdownAsync(cancellationToken);
 

@@ -123,6 +123,24 @@ public sealed class ContentTests(BackendFixture fixture) : IClassFixture<Backend
     }
 
     [Fact]
+    public async Task QuestionsAndThemeNamesAreReadWhenAGameFirstNeedsThemNotAtStart()
+    {
+        await using var backend = await TestBackend.StartAsync();
+        var content = backend.Handle.Context.Content;
+        var player = await Players.NewPlayer(backend.Api, "Early");
+        (await backend.Api.Get("/game/locales/en-US/version", null)).Ok();
+        Assert.False(content.QuestionsRead);
+        Assert.False(content.ThemesRead);
+
+        var game = await Play.NewQuick(backend.Api, player);
+        (await backend.Api.Post("/game/questions/2/general", new { CategoryIndex = "2", QuestionIds = (string[]?)null },
+            player.IdToken)).Ok();
+        Assert.True(content.QuestionsRead);
+        await Play.Answer(backend.Api, player, game, Play.Wrong, "Arts");
+        Assert.True(content.ThemesRead);
+    }
+
+    [Fact]
     public async Task ThemePieceNamesAreTheThemeNamesOfTheLocaleFilesAsTheyAreServed()
     {
         var content = TestContent.Create();

@@ -5,9 +5,10 @@ using System.Text.RegularExpressions;
 namespace Tesk.Backend.Content;
 
 /// <summary>
-/// The shared content folder: registration definitions and questions are read once at start; locale files
-/// are read on each request so a new version shows without a restart. Outside text never becomes part of a
-/// path: languages are matched against the folders that exist, and file names must be plain names.
+/// The shared content folder: registration definitions are read once at start, questions and theme names once
+/// when a game first needs them (no one plays in the first seconds, so the start does not parse them); locale
+/// files are read on each request so a new version shows without a restart. Outside text never becomes part
+/// of a path: languages are matched against the folders that exist, and file names must be plain names.
 /// </summary>
 sealed partial class ContentStore
 {
@@ -15,18 +16,24 @@ sealed partial class ContentStore
 
     readonly string root;
     readonly Dictionary<string, string> registrations;
-    readonly Dictionary<int, List<QuestionEntry>> questions;
+    readonly Lazy<Dictionary<int, List<QuestionEntry>>> questions;
+    readonly Lazy<ThemeNames> themes;
 
-    ContentStore(string root, Dictionary<string, string> registrations, Dictionary<int, List<QuestionEntry>> questions,
-        ThemeNames themes)
+    ContentStore(string root, Dictionary<string, string> registrations, ILogger logger)
     {
         this.root = root;
         this.registrations = registrations;
-        this.questions = questions;
-        Themes = themes;
+        questions = new(() => LoadQuestions(root, logger), LazyThreadSafetyMode.ExecutionAndPublication);
+        themes = new(() => ThemeNames.Load(root, logger), LazyThreadSafetyMode.ExecutionAndPublication);
     }
 
-    public ThemeNames Themes { get; }
+    public ThemeNames Themes => themes.Value;
+
+    /// <summary>Whether the question files have been read (on the first question asked for).</summary>
+    internal bool QuestionsRead => questions.IsValueCreated;
+
+    /// <summary>Whether the theme names have been read (on the first round a player reports).</summary>
+    internal bool ThemesRead => themes.IsValueCreated;
 
     public static ContentStore Load(string root, ILogger logger)
     {
@@ -34,7 +41,7 @@ sealed partial class ContentStore
         {
             logger.LogWarning("Content folder {Folder} does not exist; no content is served", root);
         }
-        return new ContentStore(root, LoadRegistrations(root, logger), LoadQuestions(root, logger), ThemeNames.Load(root, logger));
+        return new ContentStore(root, LoadRegistrations(root, logger), logger);
     }
 
     /// <summary>The registration definition of a language, or of the default language when it has none.</summary>
@@ -91,7 +98,7 @@ sealed partial class ContentStore
     /// <summary>A random question of the category that is not among <paramref name="answered"/>; any one once all are.</summary>
     public QuestionEntry? PickQuestion(int category, IEnumerable<string> answered)
     {
-        if (!questions.TryGetValue(category, out var all) || all.Count == 0)
+        if (!questions.Value.TryGetValue(category, out var all) || all.Count == 0)
         {
             return null;
         }
