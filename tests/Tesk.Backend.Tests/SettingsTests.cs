@@ -1,3 +1,4 @@
+using Microsoft.Extensions.Configuration;
 using Tesk.Backend.Tests.Support;
 
 namespace Tesk.Backend.Tests;
@@ -66,6 +67,30 @@ public sealed class SettingsTests : IDisposable
         Assert.True(File.Exists(Path.Combine(data, LocalBackend.DatabaseFileName)));
         var mail = File.ReadAllText(Assert.Single(Directory.GetFiles(Path.Combine(data, "outbox"))));
         Assert.Matches("Code: [0-9]{6}", mail);
+    }
+
+    [Theory]
+    [InlineData("""
+        { "Backend": { "DemoPlayers": [ { "Email": "a@example.com", "Name": "A", "Password": "pw-a", "Avatar": 1 },
+          { "Email": "b@example.com", "Name": "B", "Password": "pw-b", "Avatar": 2 } ] } }
+        """)]
+    [InlineData("""
+        // comments, names in other cases, numbers as text and a trailing comma
+        { "backend": { "demoPlayers": [ { "EMAIL": "c@example.com", "name": "C", "Password": 1234, "avatar": "4", }, ] } }
+        """)]
+    [InlineData("""{ "Backend": { "DemoPlayers": [ { "Email": "d@example.com" }, { "Name": "E", "Extra": { "X": 1 } } ] } }""")]
+    [InlineData("""{ "Backend": { "Port": 5180, "DemoPlayers": [] }, "Other": { "DemoPlayers": [ { "Email": "f@example.com" } ] } }""")]
+    [InlineData("""{ "Backend": { "Port": 5180 } }""")]
+    public void DemoPlayersAreReadAsTheSettingsReaderReadsThem(string json)
+    {
+        var settings = Path.Combine(folder, "players.json");
+        File.WriteAllText(settings, json);
+        var expected = new ConfigurationBuilder().AddJsonFile(settings).Build()
+            .GetSection(BackendSettings.SectionName).GetSection("DemoPlayers").Get<List<DemoPlayer>>() ?? [];
+
+        var read = BackendSettings.ReadDemoPlayers(settings);
+
+        Assert.Equal(expected.Select(p => (p.Email, p.Name, p.Password, p.Avatar)), read.Select(p => (p.Email, p.Name, p.Password, p.Avatar)));
     }
 
     static void Use(LocalBackendOptions options, string settings, string data)
