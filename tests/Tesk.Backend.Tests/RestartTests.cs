@@ -74,11 +74,34 @@ public sealed class RestartTests : IAsyncLifetime
     {
         await using var backend = await Start();
         await Players.NewPlayer(backend.Api, "Wal");
+        Assert.Equal("wal", Sql("PRAGMA journal_mode;"));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task TheSchemaRunsAgainOnlyOnAFileOfAnOlderBuild(bool older)
+    {
+        await using (var first = await Start())
+        {
+            await Players.NewPlayer(first.Api, "Old");
+        }
+        // An index the schema creates goes missing; only a run of the schema brings it back.
+        Sql(older ? "DROP INDEX users_grp; PRAGMA user_version = 0;" : "DROP INDEX users_grp;");
+
+        await using var second = await Start();
+        await Players.NewPlayer(second.Api, "New");
+        Assert.Equal(older ? 1L : 0L, Sql("SELECT count(*) FROM sqlite_master WHERE name = 'users_grp';"));
+        Assert.Equal(1L, Sql("PRAGMA user_version;"));
+    }
+
+    object? Sql(string text)
+    {
         using var connection = new SqliteConnection($"Data Source={Path.Combine(dataFolder, LocalBackend.DatabaseFileName)};Pooling=False");
         connection.Open();
         using var cmd = connection.CreateCommand();
-        cmd.CommandText = "PRAGMA journal_mode;";
-        Assert.Equal("wal", cmd.ExecuteScalar());
+        cmd.CommandText = text;
+        return cmd.ExecuteScalar();
     }
 
     Task<TestBackend> Start() =>

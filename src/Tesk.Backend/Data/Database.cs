@@ -1,3 +1,4 @@
+using System.Globalization;
 using Microsoft.Data.Sqlite;
 
 namespace Tesk.Backend.Data;
@@ -39,7 +40,12 @@ sealed class Database : IDisposable
         using (var schema = writer.CreateCommand())
         {
             schema.Transaction = tx;
-            schema.CommandText = Schema.Script;
+            schema.CommandText = "PRAGMA user_version;";
+            if (Convert.ToInt64(schema.ExecuteScalar(), CultureInfo.InvariantCulture) == Schema.Version)
+            {
+                return;
+            }
+            schema.CommandText = Schema.Script + $"PRAGMA user_version = {Schema.Version};";
             schema.ExecuteNonQuery();
         }
         tx.Commit();

@@ -3,6 +3,12 @@ namespace Tesk.Backend.Data;
 /// <summary>Tables, created on first start. Secrets are stored only as hashes.</summary>
 static class Schema
 {
+    /// <summary>
+    /// Kept in the database file (user_version) once <see cref="Script"/> has run on it, so a start on a current
+    /// file skips the script. Raise it with every change to the script: a file of an older build runs it again.
+    /// </summary>
+    public const int Version = 1;
+
     public const string Script = """
         CREATE TABLE IF NOT EXISTS users (
             user_id TEXT PRIMARY KEY,
