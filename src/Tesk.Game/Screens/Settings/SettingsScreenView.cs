@@ -5,8 +5,8 @@ using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.Tweening;
 using Tesk.Platform.UI;
-using Tesk.Transitions.Models;
 using Tesk.Transitions;
+using Tesk.Transitions.Models;
 using Tesk.UI;
 
 namespace Tesk.Screens.Settings;
