@@ -1,6 +1,6 @@
 using Raylib_cs;
-using Tesk.Platform.Text;
 using Tesk.Platform.Rendering;
+using Tesk.Platform.Text;
 using Font = Tesk.Platform.Rendering.Font;
 
 namespace Tesk.Platform.Raylib;

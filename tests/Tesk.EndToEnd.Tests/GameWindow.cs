@@ -1,9 +1,9 @@
 using System.Globalization;
+using Tesk.Challenge;
+using Tesk.Challenge.Screens;
 using Tesk.Desktop;
 using Tesk.Navigation;
 using Tesk.Navigation.Auth;
-using Tesk.Challenge;
-using Tesk.Challenge.Screens;
 
 namespace Tesk.EndToEnd.Tests;
 

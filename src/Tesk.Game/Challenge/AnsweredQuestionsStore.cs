@@ -1,8 +1,8 @@
 using System.Text.Json;
+using Tesk.Controller;
 using Tesk.Platform;
 using Tesk.Platform.Storage;
 using Tesk.Utils;
-using Tesk.Controller;
 
 namespace Tesk.Challenge;
 

@@ -1,6 +1,6 @@
 using System.Text.Json;
-using Tesk.Platform;
 using Tesk.Controller;
+using Tesk.Platform;
 
 namespace Tesk.Challenge;
 

@@ -1,11 +1,11 @@
 using System.Text.Json;
 using Tesk.Authentication;
+using Tesk.Controller;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.UI;
 using Tesk.Transitions;
 using Tesk.Utils;
-using Tesk.Controller;
 
 namespace Tesk.Screens.Settings;
 
