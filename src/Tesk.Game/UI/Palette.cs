@@ -37,6 +37,15 @@ public static class Palette
 
     public static readonly Color Accent = Color.FromHex("#1FC8FF");
 
+    /// <summary>
+    /// The face of a disabled primary button: a flat slate that reads as switched off on the dark background
+    /// and on white cards alike, and keeps its white caption readable.
+    /// </summary>
+    public static readonly Color DisabledFace = Color.FromHex("#767AA6");
+
+    /// <summary>The face of a disabled secondary button: greyer than the pale face, behind its indigo caption.</summary>
+    public static readonly Color DisabledSecondaryFace = Color.FromHex("#D3D6E8");
+
     public static readonly Color Success = Color.FromHex("#27C26C");
     public static readonly Color Error = Color.FromHex("#F0455A");
 

@@ -318,6 +318,7 @@ public static class UiKit
         face.Color = FaceColor(style);
         var button = o.AddComponent<Button>();
         button.Colors = Tints(style);
+        button.DisabledImageColor = DisabledFaceColor(style);
         button.TargetImage = face;
         AddBounce(o);
         Icon(o, IconName, icon, size * 0.5f, TextColor(style));
@@ -335,6 +336,7 @@ public static class UiKit
         face.Color = FaceColor(style);
         button = o.AddComponent<Button>();
         button.Colors = Tints(style);
+        button.DisabledImageColor = DisabledFaceColor(style);
         button.TargetImage = face;
         AddBounce(o);
         return o;
@@ -372,6 +374,17 @@ public static class UiKit
     public static readonly Func<float, float> PressCurve = static t => MathF.Sin(MathF.PI * Math.Clamp(t, 0f, 1f));
 
     static ColorBlock Tints(ButtonStyle style) => style == ButtonStyle.Glass ? GlassTints : ButtonTints;
+
+    /// <summary>
+    /// The face a disabled button shows instead of its own: the same grey in every screen. Glass keeps its
+    /// tint, which already fades its faint face.
+    /// </summary>
+    public static Color? DisabledFaceColor(ButtonStyle style) => style switch
+    {
+        ButtonStyle.Primary => Palette.DisabledFace,
+        ButtonStyle.Secondary => Palette.DisabledSecondaryFace,
+        _ => null,
+    };
 
     public static Color FaceColor(ButtonStyle style) => style switch
     {

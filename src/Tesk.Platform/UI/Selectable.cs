@@ -23,6 +23,7 @@ public abstract class Selectable : Component, IPointerEnter, IPointerExit, IPoin
     bool pressed;
     SelectionState appliedState = (SelectionState)(-1);
     ColorBlock colors = ColorBlock.Default;
+    Color? disabledImageColor;
     Tint imageTint;
     Tint labelTint;
     List<Selectable>? registeredIn;
@@ -47,6 +48,22 @@ public abstract class Selectable : Component, IPointerEnter, IPointerExit, IPoin
         set
         {
             colors = value;
+            appliedState = (SelectionState)(-1);
+            RefreshVisual();
+        }
+    }
+
+    /// <summary>
+    /// The colour the target image takes while disabled, in place of its own colour times the disabled tint:
+    /// a multiplied tint darkens a bright face into a muddy shade of itself, where an inactive control should
+    /// read as plainly grey. Null keeps the tint.
+    /// </summary>
+    public Color? DisabledImageColor
+    {
+        get => disabledImageColor;
+        set
+        {
+            disabledImageColor = value;
             appliedState = (SelectionState)(-1);
             RefreshVisual();
         }
@@ -216,7 +233,11 @@ public abstract class Selectable : Component, IPointerEnter, IPointerExit, IPoin
         appliedState = state;
         var tint = colors.For(state);
         if (image != null)
-            image.Color = imageTint.Apply(image, image.Color, tint);
+        {
+            image.Color = state == SelectionState.Disabled && disabledImageColor is { } replacement
+                ? imageTint.Replace(image, image.Color, replacement)
+                : imageTint.Apply(image, image.Color, tint);
+        }
         if (label != null)
             label.Color = labelTint.Apply(label, label.Color, tint);
         OnStateChanged(state);
@@ -239,13 +260,26 @@ public abstract class Selectable : Component, IPointerEnter, IPointerExit, IPoin
 
         public Color Apply(object graphic, Color current, Color tint)
         {
+            Adopt(graphic, current);
+            applied = new Color(own.R * tint.R, own.G * tint.G, own.B * tint.B, own.A * tint.A);
+            return applied;
+        }
+
+        /// <summary>Shows <paramref name="color"/> instead of the own colour, which is kept for the other states.</summary>
+        public Color Replace(object graphic, Color current, Color color)
+        {
+            Adopt(graphic, current);
+            applied = color;
+            return applied;
+        }
+
+        void Adopt(object graphic, Color current)
+        {
             if (!ReferenceEquals(target, graphic) || current != applied)
             {
                 target = graphic;
                 own = current;
             }
-            applied = new Color(own.R * tint.R, own.G * tint.G, own.B * tint.B, own.A * tint.A);
-            return applied;
         }
     }
 }

@@ -152,4 +152,37 @@ public class ButtonTests
         Assert.Equal(new Color(1, 0, 0, 0.5f), image.Color);
         Assert.Equal(SelectionState.Disabled, button.CurrentState);
     }
+
+    [Fact]
+    public void A_disabled_colour_replaces_the_face_while_disabled_and_the_own_colour_comes_back()
+    {
+        using var w = new WidgetHost();
+        var button = Make(w, out _);
+        var image = button.TargetImage!;
+        var orange = new Color(1f, 0.54f, 0.12f);
+        var grey = new Color(0.46f, 0.48f, 0.65f);
+        image.Color = orange;
+        button.DisabledImageColor = grey;
+        w.Frame();
+        Assert.Equal(orange, image.Color);
+
+        button.Interactable = false;
+        Assert.Equal(grey, image.Color);
+        button.Interactable = true;
+        Assert.Equal(orange, image.Color);
+
+        // Recoloured while disabled, the face keeps the grey and shows the new colour once enabled.
+        button.Interactable = false;
+        var red = new Color(1, 0, 0);
+        image.Color = red;
+        w.Frame(4);
+        Assert.Equal(grey, image.Color);
+        button.Interactable = true;
+        Assert.Equal(red, image.Color);
+
+        // Hover and press still tint the own colour.
+        w.Host.MovePointer(button.Transform.ScreenCenter);
+        var tint = button.Colors.Highlighted;
+        Assert.Equal(new Color(red.R * tint.R, red.G * tint.G, red.B * tint.B, red.A * tint.A), image.Color);
+    }
 }
