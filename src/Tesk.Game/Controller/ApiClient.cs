@@ -349,9 +349,17 @@ public static class ApiClient
     static APIConfig LoadConfig()
     {
         // A missing or unreadable resource is already logged by the resource loader.
-        var loaded = Resources.LoadJson<APIConfig>(APIConfig.ResourceName);
-        if (loaded != null)
-            return loaded;
+        if (Resources.LoadText(APIConfig.ResourceName + ".json") is { } text)
+        {
+            try
+            {
+                return ApiConfigReader.Read(text);
+            }
+            catch (JsonException ex)
+            {
+                PlatformLog.Error($"Resource '{APIConfig.ResourceName}' is not a valid {nameof(APIConfig)}: {ex.Message}");
+            }
+        }
         DebugLog.Log(LogChannel.Network, "Using the built-in endpoint configuration", LogLevel.Error);
         return new APIConfig();
     }

@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tesk.Controller;
 using Tesk.Platform;
 using Tesk.Platform.Storage;
@@ -91,6 +92,40 @@ public sealed class ApiConfigTests : CoreServicesFixture
 
         // The client starts with the same configuration.
         Assert.Equal("http://127.0.0.1:5180/game", ApiClient.Config.GetUrl(ApiKind.Game));
+    }
+
+    [Theory]
+    [InlineData("""{ "urlList": [ { "type": 2, "STAGE": 1, "Url": "http://x/game" }, { "Type": 4 } ], "projectStage": 1, }""")]
+    [InlineData("""
+        // every member, with a member it does not know
+        { "UrlList": [ { "Type": 1, "Stage": 3, "Url": null } ], "ProjectStage": 2, "ProjectId": "p", "MaxAttemptsToConnect": 5,
+          "ExpirationDataInMinutes": 0.5, "LastRequest": "x", "Other": { "A": [1] } }
+        """)]
+    [InlineData("""{ "UrlList": null, "ProjectId": null }""")]
+    [InlineData("""{ "ProjectStage": 7, "UrlList": [] }""")]
+    [InlineData("{}")]
+    public void The_endpoint_configuration_is_read_as_the_resource_serializer_reads_it(string json)
+    {
+        var expected = JsonSerializer.Deserialize<APIConfig>(json, Resources.JsonOptions)!;
+
+        var read = ApiConfigReader.Read(json);
+
+        Assert.Equal(expected.UrlList, read.UrlList);
+        Assert.Equal((expected.ProjectStage, expected.ProjectId, expected.MaxAttemptsToConnect, expected.ExpirationDataInMinutes, expected.LastRequest),
+            (read.ProjectStage, read.ProjectId, read.MaxAttemptsToConnect, read.ExpirationDataInMinutes, read.LastRequest));
+    }
+
+    [Theory]
+    [InlineData("""{ "MaxAttemptsToConnect": "2" }""")]
+    [InlineData("""{ "MaxAttemptsToConnect": 2.5 }""")]
+    [InlineData("""{ "UrlList": [ { "Type": "Auth" } ] }""")]
+    [InlineData("""{ "UrlList": {} }""")]
+    [InlineData("""{ "ProjectId": 3 }""")]
+    [InlineData("{ \"UrlList\": [ ")]
+    public void An_endpoint_configuration_the_serializer_refuses_is_refused(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => JsonSerializer.Deserialize<APIConfig>(json, Resources.JsonOptions));
+        Assert.ThrowsAny<JsonException>(() => ApiConfigReader.Read(json));
     }
 
     [Fact]
