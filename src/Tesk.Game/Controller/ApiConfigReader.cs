@@ -1,99 +1,48 @@
-using System.Globalization;
 using System.Text.Json;
+using Tesk.Platform.Storage;
 
 namespace Tesk.Controller;
 
 /// <summary>
-/// Reads the endpoint configuration's JSON as the resource reader's serializer would (member names in any case,
-/// comments and trailing commas allowed, numbers for the kinds and stages, members left out keep their
-/// defaults), but with a plain document walk: it is read while the window opens, where the serializer's
-/// set-up for its types and enums cost far more than the small file.
+/// Reads the endpoint configuration's JSON as the resource reader's serializer would (members left out keep
+/// their defaults, numbers for the kinds and stages), with a plain document walk: it is read while the window
+/// opens, where the serializer's set-up for its types and enums cost far more than the small file.
 /// </summary>
 static class ApiConfigReader
 {
-    static readonly JsonDocumentOptions Options = new()
-    {
-        CommentHandling = JsonCommentHandling.Skip,
-        AllowTrailingCommas = true,
-    };
-
     /// <summary>The configuration the text describes; <see cref="JsonException"/> when it is not one.</summary>
     public static APIConfig Read(string json)
     {
-        using var document = JsonDocument.Parse(json, Options);
-        var root = document.RootElement;
-        if (root.ValueKind != JsonValueKind.Object)
-            throw new JsonException($"The endpoint configuration is a JSON {root.ValueKind}, not an object.");
+        using var document = ResourceJson.ParseObject(json, "The endpoint configuration");
         var config = new APIConfig();
-        foreach (var member in root.EnumerateObject())
+        foreach (var member in document.RootElement.EnumerateObject())
         {
-            var value = member.Value;
-            switch (Name(member.Name))
-            {
-                case "urllist":
-                    config.UrlList = value.ValueKind == JsonValueKind.Null ? null : Urls(value);
-                    break;
-                case "projectstage":
-                    config.ProjectStage = (ProjectStageKind)Int(value, member.Name);
-                    break;
-                case "projectid":
-                    config.ProjectId = Text(value, member.Name);
-                    break;
-                case "maxattemptstoconnect":
-                    config.MaxAttemptsToConnect = Int(value, member.Name);
-                    break;
-                case "expirationdatainminutes":
-                    config.ExpirationDataInMinutes = value.ValueKind == JsonValueKind.Number && value.TryGetSingle(out var minutes)
-                        ? minutes
-                        : throw Invalid(member.Name, "a number");
-                    break;
-            }
+            if (ResourceJson.Is(member, nameof(APIConfig.UrlList)))
+                config.UrlList = ResourceJson.Objects(member)?.ConvertAll(Url);
+            else if (ResourceJson.Is(member, nameof(APIConfig.ProjectStage)))
+                config.ProjectStage = (ProjectStageKind)ResourceJson.Int(member);
+            else if (ResourceJson.Is(member, nameof(APIConfig.ProjectId)))
+                config.ProjectId = ResourceJson.Text(member);
+            else if (ResourceJson.Is(member, nameof(APIConfig.MaxAttemptsToConnect)))
+                config.MaxAttemptsToConnect = ResourceJson.Int(member);
+            else if (ResourceJson.Is(member, nameof(APIConfig.ExpirationDataInMinutes)))
+                config.ExpirationDataInMinutes = ResourceJson.Single(member);
         }
         return config;
     }
 
-    static List<ApiUrl> Urls(JsonElement list)
+    static ApiUrl Url(JsonElement item)
     {
-        if (list.ValueKind != JsonValueKind.Array)
-            throw Invalid("UrlList", "a list");
-        var urls = new List<ApiUrl>(list.GetArrayLength());
-        foreach (var item in list.EnumerateArray())
+        var url = default(ApiUrl);
+        foreach (var member in item.EnumerateObject())
         {
-            if (item.ValueKind != JsonValueKind.Object)
-                throw Invalid("UrlList", "a list of objects");
-            var url = default(ApiUrl);
-            foreach (var member in item.EnumerateObject())
-            {
-                switch (Name(member.Name))
-                {
-                    case "type":
-                        url = url with { Type = (ApiKind)Int(member.Value, member.Name) };
-                        break;
-                    case "stage":
-                        url = url with { Stage = (UrlStage)Int(member.Value, member.Name) };
-                        break;
-                    case "url":
-                        url = url with { Url = Text(member.Value, member.Name) };
-                        break;
-                }
-            }
-            urls.Add(url);
+            if (ResourceJson.Is(member, nameof(ApiUrl.Type)))
+                url = url with { Type = (ApiKind)ResourceJson.Int(member) };
+            else if (ResourceJson.Is(member, nameof(ApiUrl.Stage)))
+                url = url with { Stage = (UrlStage)ResourceJson.Int(member) };
+            else if (ResourceJson.Is(member, nameof(ApiUrl.Url)))
+                url = url with { Url = ResourceJson.Text(member) };
         }
-        return urls;
+        return url;
     }
-
-    static string Name(string name) => name.ToLowerInvariant();
-
-    static int Int(JsonElement value, string name) =>
-        value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number) ? number : throw Invalid(name, "a whole number");
-
-    static string? Text(JsonElement value, string name) => value.ValueKind switch
-    {
-        JsonValueKind.String => value.GetString(),
-        JsonValueKind.Null => null,
-        _ => throw Invalid(name, "a text"),
-    };
-
-    static JsonException Invalid(string name, string expected) =>
-        new(string.Format(CultureInfo.InvariantCulture, "'{0}' of the endpoint configuration must be {1}.", name, expected));
 }

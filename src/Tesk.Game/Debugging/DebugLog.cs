@@ -1,3 +1,4 @@
+using System.Text.Json;
 using Tesk.Platform;
 using Tesk.Platform.Storage;
 
@@ -69,9 +70,18 @@ public static class DebugLog
     static DebugConfig LoadConfig()
     {
         // A missing or unreadable resource is already logged by the resource loader.
-        var loaded = Resources.LoadJson<DebugConfig>(DebugConfig.ResourceName);
-        if (loaded?.IsVerbose != null)
-            return loaded;
+        if (Resources.LoadText(DebugConfig.ResourceName + ".json") is { } text)
+        {
+            try
+            {
+                if (DebugConfigReader.Read(text) is { IsVerbose: not null } loaded)
+                    return loaded;
+            }
+            catch (JsonException ex)
+            {
+                PlatformLog.Error($"Resource '{DebugConfig.ResourceName}' is not a valid {nameof(DebugConfig)}: {ex.Message}");
+            }
+        }
         PlatformLog.Warning("Using the built-in debug configuration: every log channel is on");
         return new DebugConfig();
     }

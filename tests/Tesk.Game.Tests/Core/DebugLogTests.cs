@@ -1,4 +1,6 @@
+using System.Text.Json;
 using Tesk.Debugging;
+using Tesk.Platform.Storage;
 using DebugLevel = Tesk.Debugging.LogLevel;
 using EngineLevel = Tesk.Platform.LogLevel;
 
@@ -19,6 +21,36 @@ public sealed class DebugLogTests : CoreServicesFixture
         foreach (var channel in Enum.GetValues<LogChannel>())
             DebugLog.Log(channel, "hello");
         Assert.Equal(["[Network] hello", "[Backend] hello", "[Analytics] hello", "[Localization] hello"], LogLines);
+    }
+
+    [Theory]
+    [InlineData("""{ "isVerbose": [ { "TYPE": 2, "value": false }, { "Type": 9 }, ], "simulatedDevice": 3 }""")]
+    [InlineData("""
+        // both members, and one it does not know
+        { "IsVerbose": [], "SimulatedDevice": 0, "Other": [ 1, 2 ] }
+        """)]
+    [InlineData("""{ "IsVerbose": null }""")]
+    [InlineData("{}")]
+    public void The_debug_configuration_is_read_as_the_resource_serializer_reads_it(string json)
+    {
+        var expected = JsonSerializer.Deserialize<DebugConfig>(json, Resources.JsonOptions)!;
+
+        var read = DebugConfigReader.Read(json);
+
+        Assert.Equal(expected.IsVerbose, read.IsVerbose);
+        Assert.Equal(expected.SimulatedDevice, read.SimulatedDevice);
+    }
+
+    [Theory]
+    [InlineData("""{ "IsVerbose": [ { "Type": 0, "Value": "true" } ] }""")]
+    [InlineData("""{ "IsVerbose": [ { "Type": "Network" } ] }""")]
+    [InlineData("""{ "IsVerbose": [ 1 ] }""")]
+    [InlineData("""{ "SimulatedDevice": 1.5 }""")]
+    [InlineData("[]")]
+    public void A_debug_configuration_the_serializer_refuses_is_refused(string json)
+    {
+        Assert.ThrowsAny<JsonException>(() => JsonSerializer.Deserialize<DebugConfig>(json, Resources.JsonOptions));
+        Assert.ThrowsAny<JsonException>(() => DebugConfigReader.Read(json));
     }
 
     [Fact]
