@@ -8,7 +8,8 @@ namespace Tesk.Backend;
 /// Stands in for e-mail: recovery codes go here and nowhere else (never to a log). Tests read the recent
 /// messages in memory; a player of a local game reads the files written to the outbox folder, when one is set.
 /// Files are written by one background writer, so a request never waits on the disk, and a request for an
-/// address without an account posts alike and is dropped there, so both take the same time.
+/// address without an account posts alike and is dropped there, so both take the same time. The writer starts
+/// with the first message: most runs never send one, and a start need not set it up.
 /// </summary>
 public sealed class Outbox
 {
@@ -22,7 +23,7 @@ public sealed class Outbox
     readonly ILogger logger;
     readonly Channel<(OutboxMessage Message, bool Deliver)> toWrite =
         Channel.CreateUnbounded<(OutboxMessage, bool)>(new UnboundedChannelOptions { SingleReader = true });
-    readonly Task writer;
+    Task? writer;
     int fileCounter;
 
     internal Outbox(string? folder, int kept, ILogger logger)
@@ -30,7 +31,18 @@ public sealed class Outbox
         this.folder = folder;
         this.kept = Math.Max(1, kept);
         this.logger = logger;
-        writer = Task.Run(WriteFilesAsync);
+    }
+
+    /// <summary>Whether the background writer runs (from the first message on).</summary>
+    internal bool WriterStarted
+    {
+        get
+        {
+            lock (gate)
+            {
+                return writer is not null;
+            }
+        }
     }
 
     /// <summary>The most recent messages, oldest first.</summary>
@@ -78,6 +90,7 @@ public sealed class Outbox
                     recent.RemoveFirst();
                 }
             }
+            writer ??= Task.Run(WriteFilesAsync);
         }
         toWrite.Writer.TryWrite((message, deliver));
     }
@@ -86,7 +99,15 @@ public sealed class Outbox
     internal async Task StopAsync()
     {
         toWrite.Writer.TryComplete();
-        await writer;
+        Task? running;
+        lock (gate)
+        {
+            running = writer;
+        }
+        if (running is not null)
+        {
+            await running;
+        }
     }
 
     async Task WriteFilesAsync()

@@ -60,7 +60,10 @@ public sealed class SettingsTests : IDisposable
         {
             var api = new Api(new HttpClient { BaseAddress = new Uri(backend.BaseUrl) });
             await Players.SignIn(api, "dora@example.com", "dora-pass-1");
+            // The outbox writer starts with the first mail, not with the backend.
+            Assert.False(backend.Outbox.WriterStarted);
             (await api.Get("/auth/password/code/dora%40example.com")).Ok();
+            Assert.True(backend.Outbox.WriterStarted);
             api.Http.Dispose();
         }
 
