@@ -32,6 +32,7 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
+            Object?.Transform.ContentChanged();
             // Null until the component is added to an object; it is synced then.
             Object?.World?.RefreshEnabled(this);
         }

@@ -161,6 +161,7 @@ public sealed class SceneObject
             return;
         var before = ActiveInHierarchy;
         activeSelf = value;
+        Transform.ContentChanged();
         UpdateHierarchyActive(parent == null || parent.ActiveInHierarchy);
         if (World != null && before != ActiveInHierarchy)
             World.OnActiveChanged(this, ActiveInHierarchy);
@@ -197,6 +198,7 @@ public sealed class SceneObject
             return component;
         component.Object = this;
         components.Add(component);
+        Transform.ContentChanged();
         World?.OnComponentAdded(component);
         return component;
     }
@@ -328,6 +330,7 @@ public sealed class SceneObject
         else
             component.destroyed = true;
         components.Remove(component);
+        Transform.ContentChanged();
     }
 
     /// <summary>Destroys this object, its children and their components, and detaches it.</summary>
@@ -340,6 +343,7 @@ public sealed class SceneObject
         // A tree detached after it was live has no world, but its created components still get OnDestroy.
         (World ?? (WasEverLive(this) ? Engine.Current : null))?.DestroyTree(this);
         MarkDestroyed(this);
+        Transform.ContentChanged();
         if (parent != null)
         {
             parent.children.Remove(this);

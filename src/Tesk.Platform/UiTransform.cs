@@ -346,6 +346,9 @@ public sealed class UiTransform
 
     internal void Mark(byte flags)
     {
+        // The object's own move, scale or rotation leaves what its subtree draws the same (seen from the
+        // object); a changed measure, a new parent or an activation may not.
+        ContentChanged((flags & (FlagMeasure | FlagForce)) != 0);
         LayoutFlags |= flags;
         // A scale or rotation alone changes no rectangle: measuring and placing need not walk down to it.
         var below = (flags & FlagsArrangement) != 0 ? FlagBelow : FlagBelowMatrix;
@@ -391,6 +394,38 @@ public sealed class UiTransform
         if (nowActive)
             Mark(FlagAll);
         Object.Parent?.Transform.Mark(FlagMeasure);
+    }
+
+    // ----- what the subtree draws -----
+
+    static long contentStamps;
+
+    /// <summary>
+    /// Changes whenever anything the object's subtree draws may have changed, apart from the object's own
+    /// place, scale and rotation: a property of a drawn component, a component or child coming, going or
+    /// switching, a descendant moving or resizing. Drawing keeps a moving subtree's commands while it holds.
+    /// </summary>
+    internal long ContentStamp;
+
+    /// <summary>Commands kept for the subtree by drawing (null until it was seen moving unchanged).</summary>
+    internal RetainedCommands? Retained;
+
+    /// <summary>Where the object was when last drawn, to tell a subtree that moves from one that stands.</summary>
+    internal Matrix3x2 DrawnWorld;
+    internal Vector2 DrawnPosition;
+    internal bool Drawn;
+
+    /// <summary>The subtree lost commands to its clip the last time it was drawn (while moving, or drawn at all since).</summary>
+    internal bool CullsOnMove;
+
+    /// <summary>Something the subtree draws changed: this object's stamp (with <paramref name="self"/>) and every ancestor's change.</summary>
+    internal void ContentChanged(bool self = true)
+    {
+        var stamp = Interlocked.Increment(ref contentStamps);
+        if (self)
+            ContentStamp = stamp;
+        for (var p = Object.Parent; p != null; p = p.Parent)
+            p.Transform.ContentStamp = stamp;
     }
 
     // ----- helpers for builders -----

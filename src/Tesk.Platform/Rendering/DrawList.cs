@@ -20,6 +20,24 @@ public sealed class DrawList
         Count = 0;
     }
 
+    /// <summary>Appends copies of <paramref name="commands"/> and returns them, to be adjusted in place.</summary>
+    internal Span<DrawCommand> AddRange(ReadOnlySpan<DrawCommand> commands)
+    {
+        if (Count + commands.Length > items.Length)
+            Array.Resize(ref items, Math.Max(items.Length * 2, Count + commands.Length));
+        var added = items.AsSpan(Count, commands.Length);
+        commands.CopyTo(added);
+        Count += commands.Length;
+        return added;
+    }
+
+    /// <summary>Drops the commands from <paramref name="count"/> on.</summary>
+    internal void Truncate(int count)
+    {
+        Array.Clear(items, count, Count - count);
+        Count = count;
+    }
+
     public ref DrawCommand Add()
     {
         if (Count == items.Length)

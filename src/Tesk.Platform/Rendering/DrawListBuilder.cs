@@ -16,6 +16,9 @@ public sealed class DrawListBuilder
     readonly Engine engine;
     readonly DrawList list = new();
 
+    /// <summary>Counts what drawing left out as outside its clip, so a subtree that lost any is not retained.</summary>
+    int culled;
+
     internal DrawListBuilder(Engine engine) => this.engine = engine;
 
     /// <summary>Colour the renderer clears the window with.</summary>
@@ -24,8 +27,12 @@ public sealed class DrawListBuilder
     /// <summary>The list built last (valid until the next build).</summary>
     public DrawList Last => list;
 
+    /// <summary>Subtrees the last build drew from their kept commands, for tests of what a frame redoes.</summary>
+    internal int ReusedSubtrees { get; private set; }
+
     internal DrawList Build(Vector2 screenSize)
     {
+        ReusedSubtrees = 0;
         list.Clear();
         list.ClearColor = ClearColor;
         var window = new RectF(0, 0, screenSize.X, screenSize.Y);
@@ -35,16 +42,20 @@ public sealed class DrawListBuilder
             var root = entry.Root;
             if (root.IsDestroyed || !root.ActiveInHierarchy || root.Transform.LayoutPass != pass)
                 continue;
-            Draw(root, 1f, window, pass);
+            Draw(root, 1f, window, pass, false);
         }
         return list;
     }
 
-    void Draw(SceneObject o, float alpha, RectF clip, long pass)
+    /// <param name="retaining">An ancestor is to keep the commands drawn now: this subtree keeps none of its own.</param>
+    void Draw(SceneObject o, float alpha, RectF clip, long pass, bool retaining)
     {
         var t = o.Transform;
         if (t.LayoutPass != pass)
+        {
+            culled++;
             return; // activated after this frame's layout; drawn from the next frame on
+        }
         Clip? clipper = null;
         foreach (var c in o.components)
         {
@@ -55,8 +66,24 @@ public sealed class DrawListBuilder
             else if (c is Clip k && clipper == null)
                 clipper = k;
         }
-        if (alpha <= 0.001f || !t.SubtreeBounds.Overlaps(clip))
+        if (alpha <= 0.001f)
             return;
+        if (!t.SubtreeBounds.Overlaps(clip))
+        {
+            culled++;
+            return;
+        }
+
+        var parent = o.children.Count > 0;
+        if (parent && Reuse(t, alpha, clip))
+            return;
+        var start = list.Count;
+        var culledBefore = culled;
+        // A subtree that moves is likely to move on unchanged (a turning wheel, a scrolled row): its commands
+        // are kept, unless it lost some to its clip last time it moved (a scrolled list's content), when its
+        // children keep theirs instead.
+        var keep = parent && !retaining && !t.CullsOnMove && t.Drawn
+            && (t.worldMatrix != t.DrawnWorld || t.rect.Position != t.DrawnPosition);
 
         foreach (var c in o.components)
         {
@@ -68,14 +95,23 @@ public sealed class DrawListBuilder
                 EmitLabel(label, t, alpha, clip);
         }
 
-        if (o.children.Count == 0)
+        if (!parent)
             return;
+        DrawChildren(o, t, clipper, alpha, clip, pass, retaining || keep);
+        Retain(t, start, culledBefore, alpha, keep);
+    }
+
+    void DrawChildren(SceneObject o, UiTransform t, Clip? clipper, float alpha, RectF clip, long pass, bool retaining)
+    {
         var childClip = clip;
         if (clipper != null)
         {
             childClip = clip.Intersect(t.ScreenRect);
             if (childClip.Width <= 0 || childClip.Height <= 0)
+            {
+                culled++;
                 return;
+            }
             ref var push = ref list.Add();
             push.Kind = DrawCommandKind.PushClip;
             push.Rect = childClip;
@@ -84,7 +120,7 @@ public sealed class DrawListBuilder
         }
         foreach (var child in o.children)
             if (child.ActiveSelf && !child.IsDestroyed)
-                Draw(child, alpha, childClip, pass);
+                Draw(child, alpha, childClip, pass, retaining);
         if (clipper != null)
         {
             ref var pop = ref list.Add();
@@ -93,6 +129,109 @@ public sealed class DrawListBuilder
             pop.Source = o;
         }
     }
+
+    /// <summary>
+    /// Notes where <paramref name="t"/> was drawn and, with <paramref name="keep"/>, keeps the commands just made
+    /// for its subtree (from <paramref name="start"/>) when nothing of it was culled.
+    /// </summary>
+    void Retain(UiTransform t, int start, int culledBefore, float alpha, bool keep)
+    {
+        var world = t.worldMatrix;
+        var position = t.rect.Position;
+        t.DrawnWorld = world;
+        t.DrawnPosition = position;
+        t.Drawn = true;
+        var lost = culled != culledBefore;
+        if (keep)
+            t.CullsOnMove = lost;
+        else if (!lost)
+            t.CullsOnMove = false;
+        if (!keep || lost)
+            return;
+        var r = t.Retained ??= new RetainedCommands();
+        r.Store(list.Commands[start..]);
+        r.Stamp = t.ContentStamp;
+        r.Epoch = engine.Layout.Epoch;
+        r.Alpha = alpha;
+        r.World = world;
+        r.Position = position;
+        r.Size = t.rect.Size;
+    }
+
+    bool Reuse(UiTransform t, float alpha, RectF clip)
+    {
+        var r = t.Retained;
+        if (r == null || r.Stamp != t.ContentStamp || r.Epoch != engine.Layout.Epoch || r.Alpha != alpha || r.Size != t.rect.Size)
+            return false;
+        var world = t.worldMatrix;
+        var position = t.rect.Position;
+        var shift = position - r.Position;
+        var start = list.Count;
+        var added = list.AddRange(r.Commands);
+        var centers = r.Centers;
+        if (world == r.World)
+        {
+            var offset = Vector2.TransformNormal(shift, world);
+            for (var i = 0; i < added.Length; i++)
+            {
+                ref var c = ref added[i];
+                var rect = new RectF(c.Rect.X + offset.X, c.Rect.Y + offset.Y, c.Rect.Width, c.Rect.Height);
+                // A clip pushed inside the subtree was cut to the clip around it: it must still lie within.
+                if (c.Kind == DrawCommandKind.PushClip ? !Inside(rect, clip)
+                    : c.Kind != DrawCommandKind.PopClip && !clip.Contains(centers[i] + offset))
+                    return Decline(start);
+                c.Rect = rect;
+                c.Origin += offset;
+            }
+        }
+        else
+        {
+            if (r.HasClip || !Matrix3x2.Invert(r.World, out var inverse))
+                return Decline(start);
+            // From where the commands were made to where they go: back to canvas units, along the shift, out again.
+            var d = inverse * Matrix3x2.CreateTranslation(shift) * world;
+            var scale = MathF.Sqrt(d.M11 * d.M11 + d.M12 * d.M12);
+            // Only a turn, a uniform scale and a shift keep every command a rectangle turned about its origin.
+            var tolerance = 1e-4f * scale;
+            if (scale <= 0f || MathF.Abs(d.M11 - d.M22) > tolerance || MathF.Abs(d.M12 + d.M21) > tolerance)
+                return Decline(start);
+            var turn = MathF.Atan2(d.M12, d.M11) * (180f / MathF.PI);
+            for (var i = 0; i < added.Length; i++)
+            {
+                ref var c = ref added[i];
+                if (!clip.Contains(Vector2.Transform(centers[i], d)))
+                    return Decline(start);
+                var origin = Vector2.Transform(c.Origin, d);
+                var rect = c.Rect;
+                c.Rect = new RectF(origin.X + (rect.X - c.Origin.X) * scale, origin.Y + (rect.Y - c.Origin.Y) * scale,
+                    rect.Width * scale, rect.Height * scale);
+                c.Origin = origin;
+                var rotation = c.Rotation + turn;
+                c.Rotation = rotation > 180f ? rotation - 360f : rotation <= -180f ? rotation + 360f : rotation;
+                if (scale != 1f)
+                {
+                    c.Radius *= scale;
+                    c.Thickness *= scale;
+                    c.SliceScale *= scale;
+                    c.FontSize *= scale;
+                }
+            }
+        }
+        t.DrawnWorld = world;
+        t.DrawnPosition = position;
+        ReusedSubtrees++;
+        return true;
+    }
+
+    /// <summary>Takes back the commands a declined reuse had added.</summary>
+    bool Decline(int start)
+    {
+        list.Truncate(start);
+        return false;
+    }
+
+    static bool Inside(RectF r, RectF clip)
+        => r.X >= clip.X && r.Y >= clip.Y && r.Right <= clip.Right && r.Bottom <= clip.Bottom;
 
     /// <summary>The unrotated window rectangle of a local rectangle, for commands rotated around the pivot.</summary>
     static RectF Unrotated(UiTransform t, RectF local, out Vector2 origin)
@@ -107,7 +246,10 @@ public sealed class DrawListBuilder
     void EmitImage(Image image, UiTransform t, float alpha, RectF clip)
     {
         if (!t.ScreenRect.Overlaps(clip))
+        {
+            culled++;
             return;
+        }
         var local = t.Rect;
         var sprite = image.Sprite;
         var scale = MathF.Min(t.WorldScale.X, t.WorldScale.Y);
@@ -182,7 +324,10 @@ public sealed class DrawListBuilder
             var local = new RectF(rect.X + (rect.Width - line.Width) * hFrac, top + i * lineHeight, line.Width, lineHeight);
             var dest = Unrotated(t, local, out var origin);
             if (rotation == 0 && !dest.Overlaps(clip))
+            {
+                culled++;
                 continue;
+            }
             ref var cmd = ref list.Add();
             cmd.Kind = DrawCommandKind.Text;
             cmd.Rect = dest;

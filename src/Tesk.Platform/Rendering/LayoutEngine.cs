@@ -64,6 +64,9 @@ public sealed class LayoutEngine
 
     internal long Pass => pass;
 
+    /// <summary>Counts the passes that laid everything out afresh (a new window size or default font).</summary>
+    internal long Epoch { get; private set; }
+
     /// <summary>Objects the last pass measured or placed (walked into on either axis), for tests of what a change costs.</summary>
     internal int ArrangedObjects { get; private set; }
 
@@ -80,6 +83,8 @@ public sealed class LayoutEngine
         var everything = !laidOut || invalidated || windowSize != WindowSize || !ReferenceEquals(font, lastFont);
         if (!everything && !RootsChanged())
             return;
+        if (everything)
+            Epoch++;
         laidOut = true;
         invalidated = false;
         lastFont = font;

@@ -9,7 +9,18 @@ public sealed class CanvasGroup : Component
 {
     float alpha = 1f;
 
-    public float Alpha { get => alpha; set => alpha = Math.Clamp(value, 0f, 1f); }
+    public float Alpha
+    {
+        get => alpha;
+        set
+        {
+            value = Math.Clamp(value, 0f, 1f);
+            if (alpha == value)
+                return;
+            alpha = value;
+            Object?.Transform.ContentChanged();
+        }
+    }
 
     public bool BlocksInput { get; set; } = true;
 

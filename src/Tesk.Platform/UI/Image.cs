@@ -8,23 +8,52 @@ namespace Tesk.Platform.UI;
 /// </summary>
 public sealed class Image : Component
 {
-    public Sprite? Sprite { get; set; }
+    Sprite? sprite;
+    Color color = Color.White;
+    float cornerRadius;
+    float outline;
+    Color outlineColor = Color.Black;
+    bool preserveAspect;
+    float borderScale = 1f;
 
-    public Color Color { get; set; } = Color.White;
+    public Sprite? Sprite
+    {
+        get => sprite;
+        set
+        {
+            if (ReferenceEquals(sprite, value))
+                return;
+            sprite = value;
+            Redraw();
+        }
+    }
+
+    public Color Color { get => color; set => Change(ref color, value); }
 
     /// <summary>Corner radius of the plain fill, in canvas units.</summary>
-    public float CornerRadius { get; set; }
+    public float CornerRadius { get => cornerRadius; set => Change(ref cornerRadius, value); }
 
     /// <summary>Outline thickness in canvas units, drawn over the fill; 0 for none.</summary>
-    public float Outline { get; set; }
+    public float Outline { get => outline; set => Change(ref outline, value); }
 
-    public Color OutlineColor { get; set; } = Color.Black;
+    public Color OutlineColor { get => outlineColor; set => Change(ref outlineColor, value); }
 
     /// <summary>Fits the sprite inside the rectangle keeping its aspect ratio, centred.</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect { get => preserveAspect; set => Change(ref preserveAspect, value); }
 
     /// <summary>Window pixels per sprite pixel of the 9-slice borders at canvas scale 1.</summary>
-    public float BorderScale { get; set; } = 1f;
+    public float BorderScale { get => borderScale; set => Change(ref borderScale, value); }
 
     public bool ReceivesPointer { get; set; } = true;
+
+    void Change<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Redraw();
+    }
+
+    // Null until the component is added to an object, which counts as a change of its own.
+    void Redraw() => Object?.Transform.ContentChanged();
 }

@@ -39,6 +39,10 @@ public sealed class Label : Component
     float lineSpacing = 1f;
     bool bestFit;
     float minFontSize = 12f;
+    Color color = Color.Black;
+    HorizontalAlign horizontalAlign = HorizontalAlign.Left;
+    VerticalAlign verticalAlign = VerticalAlign.Top;
+    bool mirrorAlignment;
 
     /// <summary>The shown text. Null is taken as empty.</summary>
     public string Text
@@ -57,11 +61,11 @@ public sealed class Label : Component
     /// <summary>Em size in canvas units.</summary>
     public float FontSize { get => fontSize; set => Change(ref fontSize, value); }
 
-    public Color Color { get; set; } = Color.Black;
+    public Color Color { get => color; set => Restyle(ref color, value); }
 
-    public HorizontalAlign HorizontalAlign { get; set; } = HorizontalAlign.Left;
+    public HorizontalAlign HorizontalAlign { get => horizontalAlign; set => Restyle(ref horizontalAlign, value); }
 
-    public VerticalAlign VerticalAlign { get; set; } = VerticalAlign.Top;
+    public VerticalAlign VerticalAlign { get => verticalAlign; set => Restyle(ref verticalAlign, value); }
 
     public bool Wrap { get => wrap; set => Change(ref wrap, value); }
 
@@ -69,7 +73,7 @@ public sealed class Label : Component
     public bool RightToLeft { get => rightToLeft; set => Change(ref rightToLeft, value); }
 
     /// <summary>When set together with <see cref="RightToLeft"/>, Left and Right alignment are swapped on display.</summary>
-    public bool MirrorAlignment { get; set; }
+    public bool MirrorAlignment { get => mirrorAlignment; set => Restyle(ref mirrorAlignment, value); }
 
     /// <summary>Null uses <see cref="Rendering.Font.Default"/> (or the located default font).</summary>
     public Font? Font
@@ -103,6 +107,15 @@ public sealed class Label : Component
     }
 
     void Remeasure() => Object?.Transform.MarkMeasure();
+
+    /// <summary>A change of how the lines are drawn, not of what they measure.</summary>
+    void Restyle<T>(ref T field, T value)
+    {
+        if (EqualityComparer<T>.Default.Equals(field, value))
+            return;
+        field = value;
+        Object?.Transform.ContentChanged();
+    }
 
     public Font ResolvedFont => Font ?? Rendering.Font.Default ?? FontLocator.DefaultFont;
 
