@@ -248,9 +248,31 @@ public sealed class UiTransform
         get
         {
             CatchUp();
+            if (BoundsEstimated && Object.World is { } world)
+                world.Layout.Settle(this);
             return subtreeBounds;
         }
     }
+
+    /// <summary>
+    /// <see cref="SubtreeBounds"/> for culling: while the subtree waits to be worked out (it only moved as a
+    /// whole), bounds estimated from where it was worked out last, never smaller than the exact ones.
+    /// </summary>
+    internal RectF CullBounds
+    {
+        get
+        {
+            CatchUp();
+            return subtreeBounds;
+        }
+    }
+
+    /// <summary>The bounds are estimated (see <see cref="CullBounds"/>): the subtree, or one below it, waits to be worked out.</summary>
+    internal bool BoundsEstimated;
+
+    /// <summary>The clip the object's children had in the last pass that reached them, and whether they had one.</summary>
+    internal RectF ChildClip;
+    internal bool ChildClipped;
 
     /// <summary>Window-pixel bounds of the object and all its active descendants, clipped or not.</summary>
     internal RectF Extent;
@@ -268,8 +290,16 @@ public sealed class UiTransform
     /// </summary>
     internal bool Frozen;
 
-    /// <summary>The clip of a frozen object's children.</summary>
+    /// <summary>The clip of a frozen object's children, and whether they have one.</summary>
     internal RectF FrozenClip;
+    internal bool FrozenClipped;
+
+    /// <summary>Frozen as a whole subtree that drawing keeps commands for, visible or not (not only as one outside its clip).</summary>
+    internal bool FrozenWhole;
+
+    /// <summary>The window transform and position the object had when its subtree was last worked out in full.</summary>
+    internal Matrix3x2 BaseWorld;
+    internal Vector2 BasePosition;
 
     /// <summary>The results lag behind the last pass, under a frozen ancestor.</summary>
     internal bool Behind;
@@ -302,7 +332,13 @@ public sealed class UiTransform
     /// Otherwise the number of the pass that last placed it (0: never).
     /// </summary>
     internal long LayoutPass
-        => PlacedPass != 0 && (LayoutFlags & FlagForce) == 0 && Object.World is { } world ? world.Layout.Pass : PlacedPass;
+    {
+        get
+        {
+            CatchUp();
+            return PlacedPass != 0 && (LayoutFlags & FlagForce) == 0 && Object.World is { } world ? world.Layout.Pass : PlacedPass;
+        }
+    }
 
     // ----- change tracking -----
     // A change sets flags on the object and FlagBelow (FlagBelowMatrix for a scale or rotation) on its

@@ -68,7 +68,7 @@ public sealed class DrawListBuilder
         }
         if (alpha <= 0.001f)
             return;
-        if (!t.SubtreeBounds.Overlaps(clip))
+        if (!t.CullBounds.Overlaps(clip))
         {
             culled++;
             return;

@@ -463,10 +463,38 @@ public sealed class LayoutEngine
             childClip = clipped ? clip.Intersect(t.screenRect) : t.screenRect;
             childClipped = true;
         }
+
+        // A subtree that only moved, turned or scaled as a whole, and that drawing keeps commands for (a
+        // turning wheel, a scrolled row): its descendants' results wait until they are read.
+        if (!force && o.children.Count > 0 && t.PlacedPass != 0 && (t.LayoutFlags & ~(UiTransform.FlagMatrix | UiTransform.FlagPlace)) == 0
+            && !t.HasPassBits(pass) && t.RectSize.X == old.Width && t.RectSize.Y == old.Height
+            && t.Retained is { } kept && kept.Stamp == t.ContentStamp && (!t.Frozen || t.FrozenWhole)
+            && (!t.ClipsChildren || t.screenRect.Equals(oldScreen)) && Matrix3x2.Invert(t.BaseWorld, out var baseInverse))
+        {
+            var since = baseInverse * Matrix3x2.CreateTranslation(t.RectPos - t.BasePosition) * world;
+            var extent = Transformed(t.ExtentBase, since);
+            t.Extent = extent;
+            t.subtreeBounds = RectF.FromMinMax(Vector2.Min(t.screenRect.Position, extent.Position),
+                Vector2.Max(t.ScreenMax, new Vector2(extent.Right, extent.Bottom)));
+            t.FrozenClip = t.ChildClip = childClip;
+            t.FrozenClipped = t.ChildClipped = childClipped;
+            if (!t.Frozen || !HasBehindChild(o))
+                MarkBehind(o);
+            t.Frozen = true;
+            t.FrozenWhole = true;
+            t.BoundsEstimated = true;
+            if (!catchingUp)
+                t.LayoutFlags = 0;
+            return;
+        }
         // Descendants left behind, or a clip that moved or resized, lay the children out in full.
         var childForce = force || (t.Frozen && HasBehindChild(o)) || (t.ClipsChildren && !t.screenRect.Equals(oldScreen));
         t.Frozen = false;
+        t.FrozenWhole = false;
+        t.ChildClip = childClip;
+        t.ChildClipped = childClipped;
 
+        var estimated = false;
         var bMin = t.screenRect.Position;
         var bMax = t.ScreenMax;
         var eMin = bMin;
@@ -485,10 +513,14 @@ public sealed class LayoutEngine
             var b = ct.subtreeBounds;
             bMin = Vector2.Min(bMin, b.Position);
             bMax = Vector2.Max(bMax, new Vector2(b.Right, b.Bottom));
+            estimated |= ct.BoundsEstimated;
         }
         t.subtreeBounds = RectF.FromMinMax(bMin, bMax);
+        t.BoundsEstimated = estimated;
         t.Extent = t.ExtentBase = RectF.FromMinMax(eMin, eMax);
         t.ExtentAnchor = t.screenRect.Position;
+        t.BaseWorld = world;
+        t.BasePosition = t.RectPos;
         // Catching up between passes works out results only: changes made since are the next pass's work.
         if (!catchingUp)
             t.LayoutFlags = 0;
@@ -504,6 +536,15 @@ public sealed class LayoutEngine
         var min = Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
         max = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
         return RectF.FromMinMax(min, max);
+    }
+
+    static RectF Transformed(RectF r, Matrix3x2 m)
+    {
+        var p0 = Vector2.Transform(new Vector2(r.Left, r.Top), m);
+        var p1 = Vector2.Transform(new Vector2(r.Right, r.Top), m);
+        var p2 = Vector2.Transform(new Vector2(r.Right, r.Bottom), m);
+        var p3 = Vector2.Transform(new Vector2(r.Left, r.Bottom), m);
+        return RectF.FromMinMax(Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3)), Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3)));
     }
 
     /// <summary>
@@ -536,12 +577,68 @@ public sealed class LayoutEngine
         t.subtreeBounds = RectF.FromMinMax(screen.Position, max);
         t.Extent = extent;
         t.FrozenClip = t.ClipsChildren ? clip.Intersect(screen) : clip;
+        t.FrozenClipped = true;
+        t.FrozenWhole = false;
+        t.BoundsEstimated = false;
         if (!t.Frozen || !HasBehindChild(o))
             MarkBehind(o);
         t.Frozen = true;
         t.Behind = false;
         t.LayoutFlags = 0;
         return true;
+    }
+
+    /// <summary>
+    /// Works out exact bounds for an object whose bounds were estimated: the descendants of a subtree that only
+    /// moved as a whole since it was last worked out in full, and the bounds of those above it, as the pass
+    /// would have.
+    /// </summary>
+    internal void Settle(UiTransform t)
+    {
+        if (passRunning || catchingUp || !t.BoundsEstimated)
+            return;
+        catchingUp = true;
+        try
+        {
+            SettleBounds(t);
+        }
+        finally
+        {
+            catchingUp = false;
+        }
+    }
+
+    void SettleBounds(UiTransform t)
+    {
+        var waiting = t.Frozen && t.FrozenWhole && HasBehindChild(t.Object);
+        var bMin = t.screenRect.Position;
+        var bMax = t.ScreenMax;
+        var eMin = bMin;
+        var eMax = bMax;
+        foreach (var child in t.Object.children)
+        {
+            if (!Live(child))
+                continue;
+            var ct = child.Transform;
+            if (waiting)
+                Finish(child, t, t.worldMatrix, true, true, t.ChildClip, t.ChildClipped);
+            else if (ct.BoundsEstimated)
+                SettleBounds(ct);
+            var e = ct.Extent;
+            eMin = Vector2.Min(eMin, e.Position);
+            eMax = Vector2.Max(eMax, new Vector2(e.Right, e.Bottom));
+            if (t.ChildClipped && !e.Overlaps(t.ChildClip))
+                continue;
+            var b = ct.subtreeBounds;
+            bMin = Vector2.Min(bMin, b.Position);
+            bMax = Vector2.Max(bMax, new Vector2(b.Right, b.Bottom));
+        }
+        t.subtreeBounds = RectF.FromMinMax(bMin, bMax);
+        t.Extent = t.ExtentBase = RectF.FromMinMax(eMin, eMax);
+        t.ExtentAnchor = t.screenRect.Position;
+        t.BaseWorld = t.worldMatrix;
+        t.BasePosition = t.RectPos;
+        t.BoundsEstimated = false;
     }
 
     static bool HasBehindChild(SceneObject o)
@@ -582,12 +679,17 @@ public sealed class LayoutEngine
             t.Behind = false;
             return;
         }
+        if (top.FrozenWhole && top.BoundsEstimated)
+        {
+            Settle(top);
+            return;
+        }
         catchingUp = true;
         try
         {
             foreach (var child in top.Object.children)
                 if (Live(child))
-                    Finish(child, top, top.worldMatrix, true, true, top.FrozenClip, true);
+                    Finish(child, top, top.worldMatrix, true, true, top.FrozenClip, top.FrozenClipped);
         }
         finally
         {

@@ -374,7 +374,7 @@ public sealed class EventSystem
                     break;
             }
         }
-        if (!t.SubtreeBounds.Contains(point))
+        if (!t.CullBounds.Contains(point))
             return;
         if (candidate && t.ContainsScreenPoint(point))
             best = o;

@@ -101,6 +101,10 @@ public class RetainedDrawingTests
             wheel.Turn(13f);
             Assert.Equal(1, wheel.Reused);
         }
+        // Nor is its layout worked out below its top until read; hit where drawn all the same.
+        Assert.True(wheel.Dot.Transform.Behind);
+        var dot = wheel.Ui.Host.Recorder.LastFrame.ToArray().Single(c => c.Source == wheel.Dot.Object && c.Kind == DrawCommandKind.FillRect);
+        Assert.Equal(wheel.Dot.Object, wheel.Ui.Host.Engine.Events.HitTest(dot.Origin));
         wheel.AssertAsDrawnAfresh();
 
         // Moved and scaled as well as turned.

@@ -292,6 +292,8 @@ public class LayoutInvalidationTests
         Assert.Equal(Enumerable.Range(8, 8).Select(i => $"Row number {i}"), texts);
         Assert.True(RowText(view, 0).Transform.Behind, "a row scrolled away above is worked out again each frame");
         Assert.True(RowText(view, 30).Transform.Behind, "a row below the view is worked out again each frame");
+        // A row in view that only moves may wait as well; read, it is where the pass puts it.
+        Assert.Equal(view.Content!.GetChild(10).Transform.ScreenRect.Y, RowText(view, 10).Transform.ScreenRect.Y, 3);
         Assert.False(RowText(view, 10).Transform.Behind);
 
         // Read, an object left behind is where the pass puts it; so is everything else.
