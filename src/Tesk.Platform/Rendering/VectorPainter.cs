@@ -16,6 +16,10 @@ public sealed class VectorPainter
     readonly float[] pixels;
     readonly float[] mask;
 
+    // The pixels the mask may hold coverage in (inclusive; empty while maskRight < maskLeft). A shape covers
+    // only its own bounds, so clearing and compositing stay within them instead of the whole picture.
+    int maskLeft, maskTop, maskRight = -1, maskBottom = -1;
+
     public VectorPainter(int width, int height)
     {
         if (width <= 0 || height <= 0)
@@ -46,7 +50,7 @@ public sealed class VectorPainter
     {
         if (points.Length < 3)
             return;
-        Array.Clear(mask);
+        ClearMask();
         CoverPolygon(points);
         Composite(color);
     }
@@ -54,7 +58,7 @@ public sealed class VectorPainter
     /// <summary>Fills several contours as one shape, so a contour wound the other way cuts a hole.</summary>
     public void FillPath(IReadOnlyList<Vector2[]> contours, Color color)
     {
-        Array.Clear(mask);
+        ClearMask();
         var bounds = Bounds(contours);
         var x0 = Math.Max(0, (int)MathF.Floor(bounds.Left));
         var y0 = Math.Max(0, (int)MathF.Floor(bounds.Top));
@@ -67,7 +71,7 @@ public sealed class VectorPainter
     /// <summary>A line of <paramref name="width"/> pixels with round caps.</summary>
     public void StrokeLine(Vector2 a, Vector2 b, float width, Color color)
     {
-        Array.Clear(mask);
+        ClearMask();
         CoverCapsule(a, b, width / 2f);
         Composite(color);
     }
@@ -77,7 +81,7 @@ public sealed class VectorPainter
     {
         if (points.Length == 0)
             return;
-        Array.Clear(mask);
+        ClearMask();
         if (points.Length == 1)
             CoverCapsule(points[0], points[0], width / 2f);
         for (var i = 0; i + 1 < points.Length; i++)
@@ -89,7 +93,7 @@ public sealed class VectorPainter
 
     public void FillCircle(Vector2 center, float radius, Color color)
     {
-        Array.Clear(mask);
+        ClearMask();
         CoverDistance(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2),
             p => Vector2.Distance(p, center) - radius);
         Composite(color);
@@ -98,7 +102,7 @@ public sealed class VectorPainter
     /// <summary>A ring centred on the circle of <paramref name="radius"/>, <paramref name="thickness"/> wide.</summary>
     public void StrokeCircle(Vector2 center, float radius, float thickness, Color color)
     {
-        Array.Clear(mask);
+        ClearMask();
         var outer = radius + thickness / 2f;
         CoverDistance(new RectF(center.X - outer, center.Y - outer, outer * 2, outer * 2),
             p => MathF.Abs(Vector2.Distance(p, center) - radius) - thickness / 2f);
@@ -107,7 +111,7 @@ public sealed class VectorPainter
 
     public void FillRoundedRect(RectF rect, float radius, Color color)
     {
-        Array.Clear(mask);
+        ClearMask();
         radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
         CoverDistance(rect, p => RoundedRectDistance(p, rect, radius));
         Composite(color);
@@ -116,7 +120,7 @@ public sealed class VectorPainter
     /// <summary>An outline of <paramref name="thickness"/> pixels along the inside of a rounded rectangle.</summary>
     public void StrokeRoundedRect(RectF rect, float radius, float thickness, Color color)
     {
-        Array.Clear(mask);
+        ClearMask();
         radius = Math.Clamp(radius, 0f, MathF.Min(rect.Width, rect.Height) / 2f);
         CoverDistance(rect, p =>
         {
@@ -157,24 +161,49 @@ public sealed class VectorPainter
 
     static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
 
+    /// <summary>Empties the mask where the last shape left coverage, so the next shape starts from nothing.</summary>
+    void ClearMask()
+    {
+        for (var y = maskTop; y <= maskBottom; y++)
+            Array.Clear(mask, y * Width + maskLeft, maskRight - maskLeft + 1);
+        maskRight = maskBottom = -1;
+    }
+
+    /// <summary>Widens the mask's bounds by the pixels [x0, x1] x [y0, y1] a shape is about to cover.</summary>
+    void Touch(int x0, int y0, int x1, int y1)
+    {
+        if (x1 < x0 || y1 < y0)
+            return;
+        if (maskRight < maskLeft)
+        {
+            (maskLeft, maskTop, maskRight, maskBottom) = (x0, y0, x1, y1);
+            return;
+        }
+        maskLeft = Math.Min(maskLeft, x0);
+        maskTop = Math.Min(maskTop, y0);
+        maskRight = Math.Max(maskRight, x1);
+        maskBottom = Math.Max(maskBottom, y1);
+    }
+
     void Composite(Color color)
     {
         var r = color.R * color.A;
         var g = color.G * color.A;
         var b = color.B * color.A;
-        for (var i = 0; i < mask.Length; i++)
-        {
-            var cov = mask[i];
-            if (cov <= 0)
-                continue;
-            var k = cov;
-            var keep = 1f - color.A * k;
-            var at = i * 4;
-            pixels[at] = r * k + pixels[at] * keep;
-            pixels[at + 1] = g * k + pixels[at + 1] * keep;
-            pixels[at + 2] = b * k + pixels[at + 2] * keep;
-            pixels[at + 3] = color.A * k + pixels[at + 3] * keep;
-        }
+        for (var y = maskTop; y <= maskBottom; y++)
+            for (int i = y * Width + maskLeft, end = y * Width + maskRight; i <= end; i++)
+            {
+                var cov = mask[i];
+                if (cov <= 0)
+                    continue;
+                var k = cov;
+                var keep = 1f - color.A * k;
+                var at = i * 4;
+                pixels[at] = r * k + pixels[at] * keep;
+                pixels[at + 1] = g * k + pixels[at + 1] * keep;
+                pixels[at + 2] = b * k + pixels[at + 2] * keep;
+                pixels[at + 3] = color.A * k + pixels[at + 3] * keep;
+            }
     }
 
     void CoverPolygon(ReadOnlySpan<Vector2> points)
@@ -196,49 +225,112 @@ public sealed class VectorPainter
     /// <summary>
     /// Coverage of the pixels in [x0, x1] x [y0, y1] by the shape (one polygon, or several contours), as the
     /// share of the 4x4 samples with a non-zero winding number. Row by row of samples: each edge crossing the
-    /// row adds its winding to the samples on one side of it, found with the same side test a sample-by-sample
-    /// count would use (that test is monotone along the row), so the result is exactly that count's.
+    /// row winds the samples on one side of it, found with the same side test a sample-by-sample count would
+    /// use (that test is monotone along the row), so the result is exactly that count's. The crossings are
+    /// swept in order along the row, and each run of samples with a non-zero winding is added to its pixels
+    /// at once, so a row costs its pixels and crossings rather than every one of its samples.
     /// </summary>
     void CoverWinding(ReadOnlySpan<Vector2> polygon, IReadOnlyList<Vector2[]>? contours, int x0, int y0, int x1, int y1)
     {
         if (x1 < x0 || y1 < y0)
             return;
+        Touch(x0, y0, x1, y1);
         var columns = x1 - x0 + 1;
         var samples = columns * Samples;
-        var diff = new int[samples + 1];
+        var edges = polygon.Length;
+        if (contours != null)
+            foreach (var c in contours)
+                edges += c.Length;
+        var crossings = new Crossing[edges];
         var hits = new int[columns];
+        // Whole pixels inside a run, as differences: +Samples where such a stretch starts, -Samples after it.
+        var whole = new int[columns + 1];
         for (var y = y0; y <= y1; y++)
         {
             Array.Clear(hits);
+            Array.Clear(whole);
             for (var sy = 0; sy < Samples; sy++)
             {
                 var sampleY = y + (sy + 0.5f) / Samples;
-                Array.Clear(diff);
+                var count = 0;
                 if (contours == null)
-                    AddCrossings(polygon, sampleY, x0, diff);
+                    AddCrossings(polygon, sampleY, x0, samples, crossings, ref count);
                 else
                     foreach (var c in contours)
-                        AddCrossings(c, sampleY, x0, diff);
+                        AddCrossings(c, sampleY, x0, samples, crossings, ref count);
+                if (count == 0)
+                    continue;
+                SortByEnd(crossings.AsSpan(0, count));
+                // A crossing ending at sample t winds every sample before t; sweeping left to right, the winding
+                // starts as the sum of all and drops by each crossing passed.
                 var winding = 0;
-                for (var j = 0; j < samples; j++)
+                for (var k = 0; k < count; k++)
+                    winding += crossings[k].Sign;
+                var from = 0;
+                for (var k = 0; k < count; k++)
                 {
-                    winding += diff[j];
-                    if (winding != 0)
-                        hits[j / Samples]++;
+                    var to = crossings[k].End;
+                    if (winding != 0 && to > from)
+                        AddRun(from, to, hits, whole);
+                    winding -= crossings[k].Sign;
+                    from = to;
                 }
             }
+            var full = 0;
             for (var i = 0; i < columns; i++)
             {
+                full += whole[i];
+                var covered = hits[i] + full;
                 var at = y * Width + x0 + i;
-                mask[at] = MathF.Max(mask[at], hits[i] / (float)(Samples * Samples));
+                mask[at] = MathF.Max(mask[at], covered / (float)(Samples * Samples));
             }
         }
     }
 
-    /// <summary>Adds the winding of each edge crossing the sample row at <paramref name="sampleY"/> to the samples left of it.</summary>
-    static void AddCrossings(ReadOnlySpan<Vector2> poly, float sampleY, int x0, int[] diff)
+    /// <summary>Counts the samples [from, to) of one sample row into the pixels they fall in.</summary>
+    static void AddRun(int from, int to, int[] hits, int[] whole)
     {
-        var samples = diff.Length - 1;
+        var first = from / Samples;
+        var last = (to - 1) / Samples;
+        if (first == last)
+        {
+            hits[first] += to - from;
+            return;
+        }
+        hits[first] += Samples - from % Samples;
+        hits[last] += (to - 1) % Samples + 1;
+        if (last > first + 1)
+        {
+            whole[first + 1] += Samples;
+            whole[last] -= Samples;
+        }
+    }
+
+    /// <summary>An edge crossing a sample row: it winds the samples before <see cref="End"/> by <see cref="Sign"/>.</summary>
+    readonly record struct Crossing(int End, int Sign);
+
+    /// <summary>Insertion sort: a sample row meets few edges, mostly already in order.</summary>
+    static void SortByEnd(Span<Crossing> crossings)
+    {
+        for (var i = 1; i < crossings.Length; i++)
+        {
+            var c = crossings[i];
+            var j = i - 1;
+            while (j >= 0 && crossings[j].End > c.End)
+            {
+                crossings[j + 1] = crossings[j];
+                j--;
+            }
+            crossings[j + 1] = c;
+        }
+    }
+
+    /// <summary>
+    /// Adds each edge crossing the sample row at <paramref name="sampleY"/> with the samples left of it that it
+    /// winds (those before its end); an edge that winds none is left out.
+    /// </summary>
+    static void AddCrossings(ReadOnlySpan<Vector2> poly, float sampleY, int x0, int samples, Crossing[] crossings, ref int count)
+    {
         for (var i = 0; i < poly.Length; i++)
         {
             var a = poly[i];
@@ -268,8 +360,7 @@ public sealed class VectorPainter
                 t++;
             if (t == 0)
                 continue;
-            diff[0] += sign;
-            diff[t] -= sign;
+            crossings[count++] = new Crossing(t, sign);
         }
     }
 
@@ -318,6 +409,7 @@ public sealed class VectorPainter
         var y0 = Math.Max(0, (int)MathF.Floor(area.Top) - 1);
         var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(area.Right) + 1);
         var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(area.Bottom) + 1);
+        Touch(x0, y0, x1, y1);
         for (var y = y0; y <= y1; y++)
             for (var x = x0; x <= x1; x++)
             {

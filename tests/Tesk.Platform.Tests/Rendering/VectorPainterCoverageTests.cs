@@ -104,4 +104,47 @@ public class VectorPainterCoverageTests
             Assert.Equal(expected, Painted(p => p.FillPolygon(contours[0], Color.White)));
         Assert.Contains(expected, a => a > 0);
     }
+
+    public static TheoryData<string> Sequences => new() { "circle, then polygon", "polygon, then stroke", "stroke, then circle" };
+
+    static void PaintOne(VectorPainter p, string shape, Color color)
+    {
+        switch (shape)
+        {
+            case "circle":
+                p.FillCircle(new Vector2(12, 12), 9, color);
+                break;
+            case "polygon":
+                p.FillPolygon(Star(new Vector2(36, 30), 11, 5, 5, 0.2f), color);
+                break;
+            default:
+                p.StrokeLine(new Vector2(6, 42), new Vector2(20, 30), 5, color);
+                break;
+        }
+    }
+
+    [Theory]
+    [MemberData(nameof(Sequences))]
+    public void Each_shape_leaves_the_pixels_outside_it_as_they_were(string sequence)
+    {
+        // Apart, the shapes never meet: wherever one is painted alone, painting both must give that picture.
+        var shapes = sequence.Split(", then ");
+        var red = new Color(0.9f, 0.1f, 0.1f, 1f);
+        var blue = new Color(0.1f, 0.2f, 0.9f, 0.8f);
+        var both = new VectorPainter(Size, Size);
+        PaintOne(both, shapes[0], red);
+        PaintOne(both, shapes[1], blue);
+        var first = new VectorPainter(Size, Size);
+        PaintOne(first, shapes[0], red);
+        var second = new VectorPainter(Size, Size);
+        PaintOne(second, shapes[1], blue);
+
+        var (a, b, ab) = (first.ToBytes(), second.ToBytes(), both.ToBytes());
+        for (var i = 0; i < Size * Size; i++)
+        {
+            Assert.False(a[i * 4 + 3] > 0 && b[i * 4 + 3] > 0, "the shapes of a sequence must not overlap");
+            var alone = a[i * 4 + 3] > 0 ? a : b;
+            Assert.Equal(alone.AsSpan(i * 4, 4).ToArray(), ab.AsSpan(i * 4, 4).ToArray());
+        }
+    }
 }
