@@ -22,7 +22,12 @@ public sealed class LocalizationConfig
     public const string LocaleFileExtension = ".json";
 
     static LocalizationConfig[]? configsOnProject;
+    // Loads may come from the thread pool (read ahead while the window opens) as well as the main thread.
+    static readonly object LoadGate = new();
     static readonly Dictionary<string, LocalizationConfig> loadedByPath = new(StringComparer.Ordinal);
+
+    readonly object namesGate = new();
+    List<string>? availableNames;
 
     [JsonInclude]
     [JsonPropertyName("id")]
@@ -105,9 +110,17 @@ public sealed class LocalizationConfig
 
     /// <summary>
     /// The "Name" of every shipped locale whose built-in file parses, in the order of <see cref="AvailableLocales"/>;
-    /// a missing or unreadable file is skipped.
+    /// a missing or unreadable file is skipped. The built-in files do not change while the game runs, so they are
+    /// read once per configuration (each language change resolves its name against them); every call gets a list
+    /// of its own.
     /// </summary>
     public List<string> GetAvailableLocaleNames()
+    {
+        lock (namesGate)
+            return new List<string>(availableNames ??= ReadAvailableLocaleNames());
+    }
+
+    List<string> ReadAvailableLocaleNames()
     {
         var result = new List<string>();
         foreach (var culture in AvailableLocales)
@@ -130,22 +143,26 @@ public sealed class LocalizationConfig
     {
         if (string.IsNullOrEmpty(configPath))
             return null;
-        if (loadedByPath.TryGetValue(configPath, out var known))
-            return known;
-        var config = Resources.LoadJson<LocalizationConfig>(ResourceFolder + "/" + configPath);
-        if (config == null)
-            return null;
-        if (config.DefaultLocale == null)
+        // Held while reading, so a second caller waits for the first one's record instead of reading it again.
+        lock (LoadGate)
         {
-            PlatformLog.Error($"The localization configuration '{configPath}' has no default culture.");
-            return null;
+            if (loadedByPath.TryGetValue(configPath, out var known))
+                return known;
+            var config = Resources.LoadJson<LocalizationConfig>(ResourceFolder + "/" + configPath);
+            if (config == null)
+                return null;
+            if (config.DefaultLocale == null)
+            {
+                PlatformLog.Error($"The localization configuration '{configPath}' has no default culture.");
+                return null;
+            }
+            config.Fallbacks = config.Fallbacks?.Where(f => f?.Culture != null && f.Prefix != null).ToArray() ?? [];
+            config.AvailableLocales ??= [];
+            config.LocaleKeys ??= [];
+            config.ResourceName = Path.GetFileName(configPath);
+            loadedByPath[configPath] = config;
+            return config;
         }
-        config.Fallbacks = config.Fallbacks?.Where(f => f?.Culture != null && f.Prefix != null).ToArray() ?? [];
-        config.AvailableLocales ??= [];
-        config.LocaleKeys ??= [];
-        config.ResourceName = Path.GetFileName(configPath);
-        loadedByPath[configPath] = config;
-        return config;
     }
 
     /// <summary>Built-in resource path of a locale's file (no extension), or null for a name that cannot be a folder.</summary>
@@ -177,7 +194,8 @@ public sealed class LocalizationConfig
     /// <summary>Forgets every loaded configuration; used by test fixtures.</summary>
     internal static void ResetForTests()
     {
-        loadedByPath.Clear();
+        lock (LoadGate)
+            loadedByPath.Clear();
         configsOnProject = null;
     }
 }

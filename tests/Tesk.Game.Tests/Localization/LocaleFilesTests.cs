@@ -36,6 +36,42 @@ public sealed partial class LocaleFilesTests : LocalizationRig
         Assert.Contains(LocalizationConfig.All, c => c.ResourceName == LocalizationConfig.MainConfigName);
     }
 
+    [Fact]
+    public void The_main_configuration_asked_for_by_several_threads_at_once_is_read_once_and_each_gets_names_of_its_own()
+    {
+        // The game reads it on the thread pool while the window opens, and the main thread may ask meanwhile.
+        const int threads = 8;
+        using var together = new Barrier(threads);
+        var configs = new LocalizationConfig?[threads];
+        var names = new List<string>?[threads];
+        var failures = new System.Collections.Concurrent.ConcurrentQueue<Exception>();
+        var workers = Enumerable.Range(0, threads).Select(i => new Thread(() =>
+        {
+            together.SignalAndWait();
+            try
+            {
+                configs[i] = LocalizationConfig.Load(LocalizationConfig.MainConfigName);
+                names[i] = configs[i]?.GetAvailableLocaleNames();
+            }
+            catch (Exception ex)
+            {
+                failures.Enqueue(ex);
+            }
+        })).ToArray();
+        foreach (var w in workers)
+            w.Start();
+        foreach (var w in workers)
+            w.Join();
+
+        Assert.Empty(failures);
+        Assert.NotNull(configs[0]);
+        Assert.All(configs, c => Assert.Same(configs[0], c));
+        Assert.All(names, n => Assert.Equal(Languages, n));
+        names[0]!.Clear();
+        Assert.Equal(Languages, configs[0]!.GetAvailableLocaleNames());
+        Assert.Same(configs[0], LanguageService.GetMainConfig());
+    }
+
     [Theory]
     [MemberData(nameof(ShippedLanguages))]
     public void Each_locale_file_is_named_after_its_folder_and_has_a_decimal_version(string language)
