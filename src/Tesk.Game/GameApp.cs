@@ -3,6 +3,7 @@ using Tesk.Authentication;
 using Tesk.Challenge;
 using Tesk.Challenge.Art;
 using Tesk.Controller;
+using Tesk.Debugging;
 using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
@@ -44,22 +45,33 @@ public static class GameApp
         });
 
     /// <summary>
-    /// Makes, on the calling thread, what the first screens need that does not need the main thread: the HTTP
-    /// client with its endpoint configuration (the JSON reader's first, slow use), and the pictures of the
-    /// background and of the kit's cards and buttons. The desktop runs it on the thread pool while its window
-    /// opens. Each part is made once per process under its own lock, so the main thread later finds it made, or
-    /// waits for the part under way. The logo is left to the screens: painted this early, its painter's large
-    /// buffers stayed in memory for the whole run, some megabytes for a few hundredths of a second.
+    /// Makes, on the calling thread and the thread pool, what the start scene and the first screens need that
+    /// does not need the main thread: the HTTP client with its endpoint configuration (the JSON reader's first,
+    /// slow use), the debug log's channel configuration (read at the first log line), the main localization
+    /// configuration with the names of its shipped locales (read by the first locale text), and the pictures of
+    /// the logo, the background and the kit's cards and buttons. The parts are independent and made side by side.
+    /// The desktop runs it on the thread pool while its window opens. Each part is made once per process, by a
+    /// static constructor or under its own lock, so the main thread later finds it made, or waits for the part
+    /// under way.
     /// </summary>
     public static void PrepareAhead()
-    {
-        _ = ApiClient.Config;
-        _ = KitSprites.Background;
-        _ = KitSprites.Circle;
-        _ = KitSprites.Shadow(UiKit.PanelRadius, UiKit.ShadowBlur);
-        _ = KitSprites.Panel(UiKit.PanelRadius);
-        _ = KitSprites.ButtonFace(UiKit.ButtonRadius);
-    }
+        => Parallel.Invoke(
+            static () => _ = ApiClient.Config,
+            static () => _ = DebugLog.Config,
+            static () => _ = LocalizationConfig.Load(LocalizationConfig.MainConfigName)?.GetAvailableLocaleNames(),
+            static () =>
+            {
+                _ = TeskLogo.Wheel;
+                _ = TeskLogo.Pointer;
+            },
+            static () =>
+            {
+                _ = KitSprites.Background;
+                _ = KitSprites.Circle;
+                _ = KitSprites.Shadow(UiKit.PanelRadius, UiKit.ShadowBlur);
+                _ = KitSprites.Panel(UiKit.PanelRadius);
+                _ = KitSprites.ButtonFace(UiKit.ButtonRadius);
+            });
 
     /// <summary>
     /// Registers every scene, connects the session to the screen router and loads the start scene; the router
