@@ -189,7 +189,7 @@ public static class Icons
     public static Sprite Send => Icon("send", p =>
     {
         p.FillPolygon(new[] { new Vector2(14, 58), new Vector2(114, 18), new Vector2(78, 112), new Vector2(60, 72) }, Ink);
-    });
+    }, mirrorsInRtl: true);
 
     public static Sprite Spinner => Icon("spinner", p =>
     {
@@ -217,11 +217,48 @@ public static class Icons
     });
 
     /// <summary>An icon drawn once by <paramref name="paint"/> on a <see cref="Size"/>-pixel square and kept under its name.</summary>
-    internal static Sprite Icon(string name, Action<VectorPainter> paint) => KitSprites.Cached("icon:" + name, () =>
+    internal static Sprite Icon(string name, Action<VectorPainter> paint, bool mirrorsInRtl = false)
     {
-        var p = new VectorPainter(Size, Size);
-        paint(p);
-        return p.ToSprite("icon-" + name);
+        var sprite = KitSprites.Cached("icon:" + name, () =>
+        {
+            var p = new VectorPainter(Size, Size);
+            paint(p);
+            return p.ToSprite("icon-" + name);
+        });
+        if (mirrorsInRtl)
+        {
+            lock (MirroredNames)
+                MirroredNames.Add(sprite.Name);
+        }
+        return sprite;
+    }
+
+    // Names of the icons drawn along the reading direction whose shapes the screens do not turn themselves.
+    static readonly HashSet<string> MirroredNames = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Whether the icon points along the reading direction (leaving, sending) and is shown mirrored in a
+    /// right-to-left language. The back arrow and the chevrons are turned by the screens that place them.
+    /// </summary>
+    public static bool MirrorsInRtl(Sprite sprite)
+    {
+        lock (MirroredNames)
+            return MirroredNames.Contains(sprite.Name);
+    }
+
+    /// <summary>The icon's picture mirrored left to right: a true mirror, where a half turn would also stand it on its head.</summary>
+    public static Sprite Mirrored(Sprite sprite) => KitSprites.Cached("mirror:" + sprite.Name, () =>
+    {
+        var source = sprite.Texture;
+        var w = source.Width;
+        var pixels = new byte[source.Pixels.Length];
+        for (var y = 0; y < source.Height; y++)
+            for (var x = 0; x < w; x++)
+                Buffer.BlockCopy(source.Pixels, (y * w + x) * 4, pixels, (y * w + (w - 1 - x)) * 4, 4);
+        var region = sprite.Region;
+        var mirroredRegion = new RectF(w - region.X - region.Width, region.Y, region.Width, region.Height);
+        var border = new Borders(sprite.Border.Right, sprite.Border.Top, sprite.Border.Left, sprite.Border.Bottom);
+        return new Sprite(new Texture(w, source.Height, pixels, source.Name + "-mirrored"), mirroredRegion, border, sprite.Name + "-mirrored");
     });
 
     internal static Vector2[] Ellipse(Vector2 c, float rx, float ry, int steps = 40)

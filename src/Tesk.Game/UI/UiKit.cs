@@ -255,6 +255,8 @@ public static class UiKit
         image.Color = color ?? Palette.TextLight;
         image.PreserveAspect = true;
         image.ReceivesPointer = false;
+        if (Icons.MirrorsInRtl(sprite))
+            o.AddComponent<RtlMirroredIcon>();
         return Finish(o, parent, image);
     }
 

@@ -55,7 +55,7 @@ public static class SettingsIcons
         p.StrokePolyline(new[] { new Vector2(66, 24), new Vector2(28, 24), new Vector2(28, 104), new Vector2(66, 104) }, 10, Ink);
         p.StrokeLine(new Vector2(52, 64), new Vector2(104, 64), 10, Ink);
         p.StrokePolyline(new[] { new Vector2(86, 44), new Vector2(106, 64), new Vector2(86, 84) }, 10, Ink);
-    });
+    }, mirrorsInRtl: true);
 
     /// <summary>A chevron pointing along the reading direction (right), for rows that open something.</summary>
     public static Sprite ChevronRight => Icons.Icon("settings-chevron-right", p =>
