@@ -8,6 +8,7 @@ using Tesk.Localization;
 using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Scenes;
+using Tesk.Screens.Settings;
 using Tesk.UI;
 using Tesk.Utils;
 
@@ -49,7 +50,8 @@ public static class GameApp
     /// does not need the main thread: the HTTP client with its endpoint configuration (the JSON reader's first,
     /// slow use), the debug log's channel configuration (read at the first log line), the main localization
     /// configuration with the names of its shipped locales (read by the first locale text), and the pictures of
-    /// the logo, the background and the kit's cards and buttons. The parts are independent and made side by side.
+    /// the logo, the background and the settings screen (its icons, the kit's cards and buttons), which the start
+    /// scene builds before the first screen. The parts are independent and made side by side.
     /// The desktop runs it on the thread pool while its window opens. Each part is made once per process, by a
     /// static constructor or under its own lock, so the main thread later finds it made, or waits for the part
     /// under way.
@@ -64,14 +66,7 @@ public static class GameApp
                 _ = TeskLogo.Wheel;
                 _ = TeskLogo.Pointer;
             },
-            static () =>
-            {
-                _ = KitSprites.Background;
-                _ = KitSprites.Circle;
-                _ = KitSprites.Shadow(UiKit.PanelRadius, UiKit.ShadowBlur);
-                _ = KitSprites.Panel(UiKit.PanelRadius);
-                _ = KitSprites.ButtonFace(UiKit.ButtonRadius);
-            });
+            static () => _ = SettingsScreenView.Pictures());
 
     /// <summary>
     /// Registers every scene, connects the session to the screen router and loads the start scene; the router

@@ -1,6 +1,9 @@
 using Tesk.Authentication;
 using Tesk.Navigation;
 using Tesk.Platform.Headless;
+using Tesk.Platform.Rendering;
+using Tesk.Platform.UI;
+using Tesk.Screens.Settings;
 using Tesk.UI;
 
 namespace Tesk.Game.Tests.Shell;
@@ -41,6 +44,29 @@ public class GameAppTests
         finally
         {
             SessionShell.Reset();
+            SafeAreaDetection.Reset();
+        }
+    }
+
+    [Fact]
+    public void The_settings_screen_names_every_picture_it_shows_so_the_start_can_paint_them_ahead()
+    {
+        using var host = new HeadlessHost();
+        try
+        {
+            GameApp.Start(host.Engine);
+            var settings = host.Engine.Scenes.FindFirst<SettingsScreen>()!.Object;
+            var toggles = settings.GetComponentsInChildren<MusicButton>(includeInactive: true);
+            var shown = settings.GetComponentsInChildren<Image>(includeInactive: true).Select(i => i.Sprite)
+                .Concat(toggles.SelectMany(t => new[] { t.onSprite, t.offSprite }))
+                .OfType<Sprite>().Distinct().ToList();
+
+            var named = SettingsScreenView.Pictures();
+            Assert.NotEmpty(toggles);
+            Assert.All(shown, sprite => Assert.Contains(named, n => ReferenceEquals(n, sprite)));
+        }
+        finally
+        {
             SafeAreaDetection.Reset();
         }
     }

@@ -43,6 +43,22 @@ public static class SettingsScreenView
     public const float CardWidth = 940f;
     public static readonly Vector2 RowSize = new(860, 156);
     public const float IconDisc = 96f;
+    const float PillRadius = 36f;
+
+    /// <summary>
+    /// Every picture the screen shows, its icons, the kit's faces behind them and the background, made (once per process) on the
+    /// calling thread. The screen is built before the first screen of a run, so the desktop paints them on the
+    /// thread pool while its window opens.
+    /// </summary>
+    public static IReadOnlyList<Sprite> Pictures() =>
+    [
+        Icons.Close, Icons.BackArrow, Icons.Gear,
+        SettingsIcons.Music, SettingsIcons.MusicOff, SettingsIcons.Sound, SettingsIcons.SoundOff,
+        SettingsIcons.Help, SettingsIcons.SignOut, SettingsIcons.ChevronRight,
+        KitSprites.Background, KitSprites.Circle, KitSprites.Panel(PillRadius), KitSprites.Panel(UiKit.PanelRadius),
+        KitSprites.Shadow(UiKit.PanelRadius, UiKit.ShadowBlur), KitSprites.ButtonFace(UiKit.ButtonRadius),
+        TeskLogo.Wheel, TeskLogo.Pointer,
+    ];
 
     public static SettingsScreen Build(Scene scene)
     {
@@ -116,7 +132,7 @@ public static class SettingsScreenView
         pill.Transform.Anchor(1f, 0.5f, new Vector2(150, 72), new Vector2(-28, -KitSprites.ButtonLip / 2f));
         pill.AddComponent<MirrorIfRtl>();
         var face = pill.AddComponent<Image>();
-        face.Sprite = KitSprites.Panel(36f);
+        face.Sprite = KitSprites.Panel(PillRadius);
         face.Color = Palette.Success;
         face.ReceivesPointer = false;
         var text = UiKit.Label(pill, UiKit.LabelName, MusicButton.OnText, Typography.Small - 4f, Color.White, bold: true, size: new Vector2(150, 72));
