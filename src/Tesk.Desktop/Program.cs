@@ -18,7 +18,10 @@ public static class Program
     public const int ExitNoDisplay = NoDisplayException.ExitCode;
     public const int ExitUsage = 64;
 
-    public static int Main(string[] args) => Launch(args, (host, options) => PlayGame(host, options), GameApp.PrepareAhead);
+    // The preparation is handed as a lambda, not as the method itself: the method's delegate would load the game's
+    // assembly, and run its JSON set-up, on the main thread before the window opens; the lambda leaves that to the
+    // thread pool.
+    public static int Main(string[] args) => Launch(args, (host, options) => PlayGame(host, options), () => GameApp.PrepareAhead());
 
     /// <summary>
     /// Everything around a run of the window: the log file, the command line, the display check, the window
