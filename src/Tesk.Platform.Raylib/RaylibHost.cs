@@ -11,7 +11,8 @@ namespace Tesk.Platform.Raylib;
 /// <summary>
 /// Runs the engine in a raylib window: a 540x960 portrait window, resizable, capped at 60 frames per
 /// second. Escape is left to the game (it means "back"); the window's close button quits. All raylib
-/// calls happen on the thread that called <see cref="Open"/>.
+/// calls happen on the thread that called <see cref="Open"/>, but for opening the sound device, which shares
+/// nothing with the window and is opened on the thread pool while the window opens.
 /// The host keeps the frame rate itself rather than through raylib, because a frame whose picture has not
 /// changed is not drawn (the engine decides): then only input is polled, and the window keeps showing the
 /// last picture. raylib does not report exposes, so the picture is drawn again whenever the window may have
@@ -30,15 +31,15 @@ public sealed class RaylibHost : IHostServices, IDisposable
     double lastDrawnAt;
     bool disposed;
 
-    RaylibHost(RaylibHostOptions options)
+    RaylibHost(RaylibHostOptions options, RaylibAudioBackend audio)
     {
         this.options = options;
+        this.audio = audio;
         window = new RaylibWindow(options.SafeAreaInsets ?? SafeAreaSetting.FromEnvironment());
         // Labels measure with the default font; the renderer draws with the same file. A missing font is
         // logged by the locator and text falls back to raylib's built-in one.
         Font.Default ??= FontLocator.DefaultFont;
         renderer.FallbackFontPath = options.FallbackFontPath ?? Font.Default.FilePath;
-        audio = new RaylibAudioBackend();
         Engine = new Engine(this);
     }
 
@@ -59,6 +60,8 @@ public sealed class RaylibHost : IHostServices, IDisposable
             ThreadPool.QueueUserWorkItem(_ => _ = FontLocator.DefaultFont);
         RaylibLog.Install(TraceLogLevel.Warning);
         Rl.SetConfigFlags(ConfigFlags.ResizableWindow);
+        // Opening the sound device takes a while even without a sound card; it runs beside the window's.
+        var audio = Task.Run(static () => new RaylibAudioBackend());
         // The display can still fail the window (no GLX, the server gone); raylib would then crash in InitWindow.
         RaylibLog.WatchWindowStart(WindowStartFailed);
         try
@@ -70,11 +73,14 @@ public sealed class RaylibHost : IHostServices, IDisposable
             RaylibLog.WatchWindowStart(null);
         }
         if (!Rl.IsWindowReady())
+        {
+            audio.GetAwaiter().GetResult().Dispose();
             throw new NoDisplayException("The window could not be opened on this display.");
+        }
         Rl.SetExitKey(KeyboardKey.Null);
         // No frame wait inside raylib: the host paces frames, drawn or not.
         Rl.SetTargetFPS(0);
-        return new RaylibHost(options);
+        return new RaylibHost(options, audio.GetAwaiter().GetResult());
     }
 
     static void WindowStartFailed(string reason)
