@@ -165,12 +165,18 @@ public static class Program
         SessionShell.ShowExpiredAlert = GameApp.ShowSessionExpiredAlert;
         if (options.BackendPort is { } backendPort)
             ApiClient.Config = LocalBackendLauncher.WithLoopbackPort(ApiClient.Config, backendPort);
-        var backend = LocalBackendLauncher.Start(ApiClient.Config, DataFiles.Root);
-        // Nothing is e-mailed by the local backend: the recovery screen tells where its mails are.
-        RecoverScreen.LocalMailFolder = backend?.OutboxFolder;
+        // Taking the backend's port runs beside the start scene's set-up, which sends nothing; it is settled,
+        // or its failure thrown, before the first frame of the game.
+        var config = ApiClient.Config;
+        var dataRoot = DataFiles.Root;
+        var starting = Task.Run(() => LocalBackendLauncher.Start(config, dataRoot));
+        StartingBackend? backend = null;
         try
         {
             GameApp.Start(host.Engine);
+            backend = starting.GetAwaiter().GetResult();
+            // Nothing is e-mailed by the local backend: the recovery screen tells where its mails are.
+            RecoverScreen.LocalMailFolder = backend?.OutboxFolder;
             var router = host.Engine.Scenes.FindFirst<NavigationController>()
                 ?? throw new InvalidOperationException("The start scene has no screen router.");
             var watcher = new ScreenSettleWatcher(host, router);
@@ -191,7 +197,21 @@ public static class Program
         }
         finally
         {
-            LocalBackendLauncher.Stop(backend);
+            LocalBackendLauncher.Stop(backend ?? StartedRegardless(starting));
+        }
+    }
+
+    /// <summary>The backend a start got going even though the game stopped before taking it; null when it failed.</summary>
+    static StartingBackend? StartedRegardless(Task<StartingBackend?> starting)
+    {
+        try
+        {
+            return starting.GetAwaiter().GetResult();
+        }
+        catch (Exception)
+        {
+            // Its failure is not the game's reason to stop; that one is already on its way.
+            return null;
         }
     }
 }

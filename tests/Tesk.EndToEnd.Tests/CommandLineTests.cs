@@ -1,3 +1,6 @@
+using System.Globalization;
+using System.Net;
+using System.Net.Sockets;
 using Tesk.Desktop;
 using Tesk.TestScenes;
 
@@ -31,6 +34,20 @@ public sealed class CommandLineTests
         Assert.True(game.WaitForExit(Timeout) == Program.ExitNoDisplay, game.Describe());
         Assert.Contains($"The window could not be opened on display '{x.Display}'", game.Errors);
         Assert.Contains("GLX", game.Errors);
+        Assert.DoesNotContain("   at ", game.Errors);
+    }
+
+    [Fact]
+    public void A_backend_port_held_by_another_kind_of_program_ends_the_start_with_1_and_says_so()
+    {
+        TestDisplay.Require();
+        // It accepts connections but never answers, as a program of another kind would.
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        var port = ((IPEndPoint)taken.LocalEndpoint).Port;
+        using var game = DesktopProcess.Start(new[] { "--backend-port", port.ToString(CultureInfo.InvariantCulture), "--frames", "100000" });
+        Assert.True(game.WaitForExit(Timeout) == Program.ExitFailure, game.Describe());
+        Assert.Contains($"Tesk: Port {port} on this machine is taken by a program that is not Tesk's backend", game.Errors);
         Assert.DoesNotContain("   at ", game.Errors);
     }
 
