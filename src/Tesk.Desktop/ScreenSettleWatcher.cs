@@ -26,11 +26,15 @@ public sealed class ScreenSettleWatcher
         this.host = host;
         router.ScreenChanged += _ =>
         {
+            Resting = null;
             route = router.CurrentScreen?.Name;
             changedAt = host.FrameCount;
         };
         host.FramePresented += OnFrame;
     }
+
+    /// <summary>The route of the screen that settled and is still shown, or null while a change is under way.</summary>
+    public string? Resting { get; private set; }
 
     /// <summary>Raised once per screen change, with the route of the screen that settled.</summary>
     public event Action<string>? Settled;
@@ -44,6 +48,7 @@ public sealed class ScreenSettleWatcher
             return;
         var settled = route;
         route = null;
+        Resting = settled;
         Settled?.Invoke(settled);
     }
 }
