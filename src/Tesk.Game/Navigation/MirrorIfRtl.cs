@@ -11,7 +11,7 @@ namespace Tesk.Navigation;
 /// the reading direction (they are symmetric top to bottom, so the turn reads as a mirror). The turn is
 /// about the object's pivot, so such an arrow needs a pivot in its middle to stay in its place.
 /// </summary>
-public sealed class MirrorIfRtl : Component
+public sealed class MirrorIfRtl : ReadingDirectionComponent
 {
     Vector2 anchorMin;
     Vector2 anchorMax;
@@ -33,19 +33,7 @@ public sealed class MirrorIfRtl : Component
         rotation = t.Rotation;
     }
 
-    protected override void OnEnable()
-    {
-        LocalizationManager.AddLocaleChangeListener(ApplyLanguage);
-        Apply(RtlText.IsSavedLanguageRtl());
-    }
-
-    protected override void OnDisable() => LocalizationManager.RemoveLocaleChangeListener(ApplyLanguage);
-
-    protected override void OnDestroy() => LocalizationManager.RemoveLocaleChangeListener(ApplyLanguage);
-
-    public void ApplyLanguage(string language) => Apply(RtlText.IsRtlLanguage(language));
-
-    void Apply(bool rtl)
+    protected override void Apply(bool rtl)
     {
         IsMirrored = rtl;
         var t = Transform;

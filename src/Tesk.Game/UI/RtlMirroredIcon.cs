@@ -11,7 +11,7 @@ namespace Tesk.UI;
 /// sign-out arrow leaves towards the reading end in every language. A sprite set by other code becomes the
 /// one it mirrors.
 /// </summary>
-public sealed class RtlMirroredIcon : Component
+public sealed class RtlMirroredIcon : ReadingDirectionComponent
 {
     Image? image;
     Sprite? own;
@@ -21,19 +21,7 @@ public sealed class RtlMirroredIcon : Component
 
     protected override void OnCreate() => image = GetComponent<Image>();
 
-    protected override void OnEnable()
-    {
-        LocalizationManager.AddLocaleChangeListener(ApplyLanguage);
-        Apply(RtlText.IsSavedLanguageRtl());
-    }
-
-    protected override void OnDisable() => LocalizationManager.RemoveLocaleChangeListener(ApplyLanguage);
-
-    protected override void OnDestroy() => LocalizationManager.RemoveLocaleChangeListener(ApplyLanguage);
-
-    public void ApplyLanguage(string language) => Apply(RtlText.IsRtlLanguage(language));
-
-    void Apply(bool rtl)
+    protected override void Apply(bool rtl)
     {
         if (image?.Sprite is not { } current)
             return;
