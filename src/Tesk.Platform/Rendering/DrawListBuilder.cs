@@ -75,15 +75,15 @@ public sealed class DrawListBuilder
         }
 
         var parent = o.children.Count > 0;
-        if (parent && Reuse(t, alpha, clip))
+        if (parent && t.Retained != null && Reuse(t, alpha, clip))
             return;
         var start = list.Count;
         var culledBefore = culled;
+        var moved = parent && (!t.Drawn || t.worldMatrix != t.DrawnWorld || t.rect.Position != t.DrawnPosition);
         // A subtree that moves is likely to move on unchanged (a turning wheel, a scrolled row): its commands
         // are kept, unless it lost some to its clip last time it moved (a scrolled list's content), when its
         // children keep theirs instead.
-        var keep = parent && !retaining && !t.CullsOnMove && t.Drawn
-            && (t.worldMatrix != t.DrawnWorld || t.rect.Position != t.DrawnPosition);
+        var keep = moved && t.Drawn && !retaining && !t.CullsOnMove;
 
         foreach (var c in o.components)
         {
@@ -98,7 +98,9 @@ public sealed class DrawListBuilder
         if (!parent)
             return;
         DrawChildren(o, t, clipper, alpha, clip, pass, retaining || keep);
-        Retain(t, start, culledBefore, alpha, keep);
+        // Standing where it was drawn, with nothing lost to its clip before, there is nothing to note.
+        if (moved || t.CullsOnMove)
+            Retain(t, start, culledBefore, alpha, keep);
     }
 
     void DrawChildren(SceneObject o, UiTransform t, Clip? clipper, float alpha, RectF clip, long pass, bool retaining)
