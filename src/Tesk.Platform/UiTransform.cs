@@ -454,6 +454,18 @@ public sealed class UiTransform
     /// <summary>The subtree lost commands to its clip the last time it was drawn (while moving, or drawn at all since).</summary>
     internal bool CullsOnMove;
 
+    /// <summary>
+    /// The object's image now draws <paramref name="now"/> where it drew <paramref name="before"/>, in the same
+    /// rectangle: every list of commands still kept for it (its own or an ancestor's) draws the new sprite. Lists
+    /// no longer current are left alone; they are made again before they are used.
+    /// </summary>
+    internal void SwapKeptSprite(Sprite before, Sprite now)
+    {
+        for (var p = this; p != null; p = p.Object.Parent?.Transform)
+            if (p.Retained is { } kept && kept.Stamp == p.ContentStamp)
+                kept.SwapSprite(Object, before, now);
+    }
+
     /// <summary>Something the subtree draws changed: this object's stamp (with <paramref name="self"/>) and every ancestor's change.</summary>
     internal void ContentChanged(bool self = true)
     {

@@ -31,6 +31,17 @@ sealed class RetainedCommands
     /// </summary>
     public ReadOnlySpan<Vector2> Centers => centers.AsSpan(0, Count);
 
+    /// <summary>The sprite commands <paramref name="source"/> made with <paramref name="before"/> draw <paramref name="now"/>.</summary>
+    public void SwapSprite(SceneObject source, Sprite before, Sprite now)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            ref var c = ref commands[i];
+            if (c.Kind == DrawCommandKind.Sprite && ReferenceEquals(c.Sprite, before) && ReferenceEquals(c.Source, source))
+                c.Sprite = now;
+        }
+    }
+
     public void Store(ReadOnlySpan<DrawCommand> made)
     {
         if (made.Length > commands.Length)

@@ -23,8 +23,14 @@ public sealed class Image : Component
         {
             if (ReferenceEquals(sprite, value))
                 return;
+            var before = sprite;
             sprite = value;
-            Redraw();
+            // A sprite of the same size in its place draws in the very same rectangle: commands kept for a moving
+            // subtree (a turning wheel's blinking rim) take the new sprite in place instead of being made again.
+            if (before != null && value != null && before.Region.Size == value.Region.Size && Object is { } o)
+                o.Transform.SwapKeptSprite(before, value);
+            else
+                Redraw();
         }
     }
 

@@ -164,6 +164,38 @@ public class RetainedDrawingTests
     }
 
     [Fact]
+    public void A_sprite_swapped_for_one_of_its_size_inside_a_turning_subtree_is_drawn_from_the_kept_commands()
+    {
+        using var wheel = new Wheel();
+        var lit = new Sprite(new Texture(4, 4, new byte[64], "lit"), name: "lit");
+        var dark = new Sprite(new Texture(4, 4, new byte[64], "dark"), name: "dark");
+        var wide = new Sprite(new Texture(8, 4, new byte[128], "wide"), name: "wide");
+        wheel.Fill.PreserveAspect = true;
+        wheel.Fill.Sprite = lit;
+        wheel.Turn(9f, 4);
+        Assert.Equal(1, wheel.Reused);
+
+        // Blinking as a rim's bulbs do: every frame the other sprite, and the subtree is still not drawn again.
+        for (var i = 0; i < 6; i++)
+        {
+            var now = i % 2 == 0 ? dark : lit;
+            wheel.Fill.Sprite = now;
+            wheel.Turn(9f);
+            Assert.Equal(1, wheel.Reused);
+            Assert.Same(now, wheel.Ui.Host.Recorder.LastFrame.ToArray().Single(c => c.Source == wheel.Segment).Sprite);
+        }
+        wheel.AssertAsDrawnAfresh();
+
+        // One of another shape fits the rectangle otherwise: drawn afresh.
+        wheel.Turn(9f, 3);
+        wheel.Fill.Sprite = wide;
+        wheel.Turn(9f);
+        Assert.Equal(0, wheel.Reused);
+        Assert.Same(wide, wheel.Ui.Host.Recorder.LastFrame.ToArray().Single(c => c.Source == wheel.Segment).Sprite);
+        wheel.AssertAsDrawnAfresh();
+    }
+
+    [Fact]
     public void A_subtree_standing_still_is_drawn_afresh_and_one_partly_outside_its_clip_culls_as_ever()
     {
         using var wheel = new Wheel();
