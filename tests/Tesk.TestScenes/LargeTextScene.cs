@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
+using Tesk.Platform.Text;
 using Tesk.Platform.UI;
 
 namespace Tesk.TestScenes;
@@ -28,7 +29,10 @@ public static class LargeTextScene
         "\uFEE2\uFEDC\uFE92 \uFE8E\uFE92\uFEA3\uFEAE\uFEE3",
     };
 
-    /// <summary>The lines' sizes: the first three large enough that their atlas holds only the glyphs drawn at that size.</summary>
+    /// <summary>
+    /// The sizes the lines are shown at: the first three large enough that their atlas holds only the glyphs
+    /// drawn at that size. A line with Arabic letters is given a size that its script's factor brings to these.
+    /// </summary>
     public static readonly float[] FontSizes = { 150, 150, 150, 44, 44 };
 
     public static readonly Color Background = Color.FromHex("#141B33");
@@ -51,7 +55,7 @@ public static class LargeTextScene
             line.Transform.Size = Vector2.Zero;
             var label = line.AddComponent<Label>();
             label.Text = Lines[i];
-            label.FontSize = FontSizes[i];
+            label.FontSize = FontSizes[i] / ScriptSize.For(Lines[i]);
             label.Color = Colors[i];
             label.HorizontalAlign = HorizontalAlign.Center;
             label.VerticalAlign = VerticalAlign.Middle;

@@ -43,6 +43,7 @@ public sealed class Label : Component
     HorizontalAlign horizontalAlign = HorizontalAlign.Left;
     VerticalAlign verticalAlign = VerticalAlign.Top;
     bool mirrorAlignment;
+    float scriptFactor = 1f;
 
     /// <summary>The shown text. Null is taken as empty.</summary>
     public string Text
@@ -53,13 +54,21 @@ public sealed class Label : Component
             value ??= string.Empty;
             var same = string.Equals(text, value, StringComparison.Ordinal);
             text = value;
-            if (!same)
-                Remeasure();
+            if (same)
+                return;
+            scriptFactor = ScriptSize.For(value);
+            Remeasure();
         }
     }
 
-    /// <summary>Em size in canvas units.</summary>
+    /// <summary>Em size in canvas units, as Latin text is set; see <see cref="TextSize"/>.</summary>
     public float FontSize { get => fontSize; set => Change(ref fontSize, value); }
+
+    /// <summary>
+    /// The em size the current text is measured and drawn at (before best fit): <see cref="FontSize"/> times
+    /// its script's factor (<see cref="ScriptSize"/>), so Arabic reads as large as Latin beside it.
+    /// </summary>
+    public float TextSize => fontSize * scriptFactor;
 
     public Color Color { get => color; set => Restyle(ref color, value); }
 
@@ -94,6 +103,10 @@ public sealed class Label : Component
     /// <summary>Shrinks the font (down to <see cref="MinFontSize"/>) until the text fits the rectangle.</summary>
     public bool BestFit { get => bestFit; set => Change(ref bestFit, value); }
 
+    /// <summary>
+    /// The smallest size best fit goes down to, for every script alike: a larger floor for Arabic would let a
+    /// text that fits in Latin overflow its rectangle in Arabic.
+    /// </summary>
     public float MinFontSize { get => minFontSize; set => Change(ref minFontSize, value); }
 
     public bool ReceivesPointer { get; set; }
@@ -135,7 +148,7 @@ public sealed class Label : Component
         }
     }
 
-    /// <summary>The font size the lines were laid out at (below <see cref="FontSize"/> when best fit shrank it).</summary>
+    /// <summary>The font size the lines were laid out at (below <see cref="TextSize"/> when best fit shrank it).</summary>
     public float DisplayedFontSize
     {
         get
@@ -187,7 +200,7 @@ public sealed class Label : Component
 
     public float LineHeightAt(float size) => ResolvedFont.LineHeight(size) * LineSpacing;
 
-    /// <summary>Width of the widest hard line at <see cref="FontSize"/> (no wrapping), canvas units.</summary>
+    /// <summary>Width of the widest hard line at <see cref="TextSize"/> (no wrapping), canvas units.</summary>
     public float PreferredWidth
     {
         get
@@ -197,25 +210,25 @@ public sealed class Label : Component
         }
     }
 
-    /// <summary>Height of the text at <see cref="FontSize"/>, wrapped to the current width when wrapping.</summary>
+    /// <summary>Height of the text at <see cref="TextSize"/>, wrapped to the current width when wrapping.</summary>
     public float PreferredHeight => PreferredHeightFor(Transform.Rect.Width);
 
     public Vector2 PreferredSize => new(PreferredWidth, PreferredHeight);
 
-    /// <summary>Height at <see cref="FontSize"/> when laid out at <paramref name="width"/> canvas units.</summary>
+    /// <summary>Height at <see cref="TextSize"/> when laid out at <paramref name="width"/> canvas units.</summary>
     public float PreferredHeightFor(float width)
     {
         if (text.Length == 0)
             return 0f;
         if (!Wrap || width <= 0 || width >= PreferredWidth)
-            return prefLines * LineHeightAt(FontSize);
+            return prefLines * LineHeightAt(TextSize);
         if (!BestFit)
         {
             Layout(width, Transform.Rect.Height);
-            return lineCount * LineHeightAt(FontSize);
+            return lineCount * LineHeightAt(TextSize);
         }
-        var n = LineBreaker.Break(text, ResolvedFont, FontSize, width, true, RightToLeft, ref scratchLines, out _);
-        return n * LineHeightAt(FontSize);
+        var n = LineBreaker.Break(text, ResolvedFont, TextSize, width, true, RightToLeft, ref scratchLines, out _);
+        return n * LineHeightAt(TextSize);
     }
 
     TextLine[] scratchLines = new TextLine[4];
@@ -225,23 +238,24 @@ public sealed class Label : Component
     {
         if (string.IsNullOrEmpty(sample))
             return Vector2.Zero;
-        var n = LineBreaker.Break(sample, ResolvedFont, FontSize, float.PositiveInfinity, false, RightToLeft, ref scratchLines, out _);
+        var size = fontSize * ScriptSize.For(sample);
+        var n = LineBreaker.Break(sample, ResolvedFont, size, float.PositiveInfinity, false, RightToLeft, ref scratchLines, out _);
         float w = 0;
         for (var i = 0; i < n; i++)
             w = MathF.Max(w, scratchLines[i].Width);
-        return new Vector2(w, n * LineHeightAt(FontSize));
+        return new Vector2(w, n * LineHeightAt(size));
     }
 
     void MeasureUnwrapped()
     {
         var font = ResolvedFont;
-        if (ReferenceEquals(prefText, text) && prefFont == font && prefSize == FontSize && prefRtl == RightToLeft)
+        if (ReferenceEquals(prefText, text) && prefFont == font && prefSize == TextSize && prefRtl == RightToLeft)
             return;
         prefText = text;
         prefFont = font;
-        prefSize = FontSize;
+        prefSize = TextSize;
         prefRtl = RightToLeft;
-        var n = LineBreaker.Break(text, font, FontSize, float.PositiveInfinity, false, RightToLeft, ref scratchLines, out _);
+        var n = LineBreaker.Break(text, font, TextSize, float.PositiveInfinity, false, RightToLeft, ref scratchLines, out _);
         float w = 0;
         for (var i = 0; i < n; i++)
             w = MathF.Max(w, scratchLines[i].Width);
@@ -261,12 +275,12 @@ public sealed class Label : Component
         var font = ResolvedFont;
         var wrap = Wrap;
         var rtl = RightToLeft;
-        var best = BestFit && MinFontSize < FontSize;
+        var best = BestFit && MinFontSize < TextSize;
         // The height only matters to best fit.
         var h = best ? height : 0f;
         if (valid && ReferenceEquals(keyText, text) && keyFont == font && keyWrap == wrap && keyRtl == rtl
             && keyBestFit == best && keyWidth == width && keyHeight == h
-            && (best ? keyMin == MinFontSize && keyMaxSize == FontSize : keySize == FontSize))
+            && (best ? keyMin == MinFontSize && keyMaxSize == TextSize : keySize == TextSize))
             return;
         valid = true;
         keyText = text;
@@ -277,19 +291,19 @@ public sealed class Label : Component
         keyWidth = width;
         keyHeight = h;
         keyMin = MinFontSize;
-        keyMaxSize = FontSize;
+        keyMaxSize = TextSize;
         displayed = null;
 
         if (!best)
         {
-            keySize = FontSize;
-            lineCount = LineBreaker.Break(text, font, FontSize, width, wrap, rtl, ref lines, out _);
+            keySize = TextSize;
+            lineCount = LineBreaker.Break(text, font, TextSize, width, wrap, rtl, ref lines, out _);
             return;
         }
 
         // Largest whole size that fits; sizes are searched by bisection since fitting is monotonic enough.
         var lo = MathF.Max(1f, MinFontSize);
-        var hi = FontSize;
+        var hi = TextSize;
         if (Fits(font, hi, width, height, wrap, rtl))
         {
             keySize = hi;

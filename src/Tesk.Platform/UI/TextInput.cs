@@ -303,7 +303,7 @@ public sealed class TextInput : Selectable, IDragStart, IDrag, IDragEnd, IBindsR
             return;
         }
         var area = (TextArea ?? Object).Transform.Rect;
-        if (area.Width != lastAreaWidth || area.Height != lastAreaHeight || (TextLabel != null && TextLabel.FontSize != lastFontSize))
+        if (area.Width != lastAreaWidth || area.Height != lastAreaHeight || (TextLabel != null && TextLabel.TextSize != lastFontSize))
             dirty = true;
         if (dirty)
             Refresh();
@@ -456,7 +456,7 @@ public sealed class TextInput : Selectable, IDragStart, IDrag, IDragEnd, IBindsR
         var label = TextLabel;
         if (label == null)
             return 0f;
-        return label.ResolvedFont.MeasureWidth(s, label.FontSize);
+        return label.ResolvedFont.MeasureWidth(s, label.TextSize);
     }
 
     void Refresh()
@@ -467,7 +467,7 @@ public sealed class TextInput : Selectable, IDragStart, IDrag, IDragEnd, IBindsR
         var area = areaObject.Transform.Rect;
         lastAreaWidth = area.Width;
         lastAreaHeight = area.Height;
-        lastFontSize = label?.FontSize ?? -1;
+        lastFontSize = label?.TextSize ?? -1;
 
         var display = model.DisplayText;
         var empty = model.Length == 0;
@@ -488,7 +488,7 @@ public sealed class TextInput : Selectable, IDragStart, IDrag, IDragEnd, IBindsR
         var view = MathF.Max(0f, area.Width - CaretWidth);
         scroll = focused ? TextEditModel.ScrollToShow(scroll, caretOffset, textWidth, view) : 0f;
 
-        var lineHeight = label.LineHeightAt(label.FontSize);
+        var lineHeight = label.LineHeightAt(label.TextSize);
         var inset = MathF.Max(0f, (area.Height - lineHeight) / 2f);
         var labelWidth = MathF.Max(textWidth, area.Width) + CaretWidth;
         Place(label.Transform, -scroll, labelWidth, 0f);

@@ -59,6 +59,6 @@ public sealed class RulesStepTypeTests : IDisposable
         rig.Host.RunFrames(2);
 
         var sizes = labels.Select(l => l.DisplayedFontSize).ToArray();
-        Assert.All(sizes, s => Assert.Equal(labels[0].FontSize, s, 2));
+        Assert.All(sizes, s => Assert.Equal(labels[0].TextSize, s, 2));
     }
 }

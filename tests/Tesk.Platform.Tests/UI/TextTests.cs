@@ -213,6 +213,54 @@ public class TextTests
         Assert.Equal(80, label.DisplayedFontSize);
     }
 
+    public static TheoryData<string, bool> ScriptCases() => new()
+    {
+        // text, holds Arabic letters
+        { "Sign in", false },
+        { "79 + 71 = ?", false },
+        { "\u062F\u062E\u0648\u0644", true },
+        { "\uFEA9\uFEEE\uFEA7\uFEA9", true },
+        { "Ana \uFEE3\uFEAE\uFEA3\uFE92\uFE8E", true },
+    };
+
+    [Theory]
+    [MemberData(nameof(ScriptCases))]
+    public void Arabic_text_is_measured_laid_out_and_drawn_at_its_larger_size_alike(string text, bool arabic)
+    {
+        using var ui = new UiTestHost();
+        var label = MakeLabel(ui, text, 2000, wrap: false);
+        ui.Frame();
+        var font = Font.Default!;
+        var size = Size * (arabic ? ScriptSize.Arabic : 1f);
+        Assert.Equal(size, label.TextSize, 3);
+        Assert.Equal(size, label.DisplayedFontSize, 3);
+        Assert.Equal(font.MeasureWidth(text, size), label.PreferredWidth, 2);
+        Assert.Equal(font.LineHeight(size), label.PreferredHeight, 2);
+        Assert.Equal(label.PreferredSize, label.MeasureText(text));
+        var cmd = Assert.Single(ui.Host.Recorder.LastFrame.ToArray(), c => c.Kind == DrawCommandKind.Text);
+        Assert.Equal(size * 0.5f, cmd.FontSize, 3);
+        Assert.Equal(font.MeasureWidth(text, size) * 0.5f, cmd.Rect.Width, 1);
+    }
+
+    [Fact]
+    public void Best_fit_of_an_arabic_text_fits_its_rectangle_and_stops_at_the_same_minimum_as_latin()
+    {
+        using var ui = new UiTestHost();
+        const string text = "\uFEE3\uFEAE\uFEA3\uFE92\uFE8E \uFE91\uFECC\uFEEE\uFEA9\uFE97\uFEDA";
+        var font = Font.Default!;
+        var label = MakeLabel(ui, text, font.MeasureWidth(text, Size), height: 600, wrap: false);
+        label.BestFit = true;
+        label.MinFontSize = 10;
+        ui.Frame();
+        var size = label.DisplayedFontSize;
+        Assert.InRange(size, 10, Size * ScriptSize.Arabic - 1);
+        Assert.True(font.MeasureWidth(text, size) <= label.Transform.Rect.Width + 0.01f);
+
+        label.Transform.Anchor(0, 0, new Vector2(20, 600), new Vector2(100, 100));
+        ui.Frame();
+        Assert.Equal(10, label.DisplayedFontSize, 3);
+    }
+
     [Fact]
     public void Fitted_label_takes_the_height_of_its_wrapped_lines()
     {

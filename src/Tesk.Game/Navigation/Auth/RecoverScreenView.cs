@@ -54,7 +54,11 @@ public static class RecoverScreenView
         var divider = new SceneObject(DividerName, card);
         divider.Transform.Center(AccountFormKit.RowSize.X, 4);
         divider.AddComponent<Image>().Color = Palette.FieldBorder;
-        AccountFormKit.Text(card, SectionName, SectionKey, Typography.Small + 4f, Palette.TextDark, bold: true);
+        var section = AccountFormKit.Text(card, SectionName, SectionKey, Typography.Small + 4f, Palette.TextDark, bold: true);
+        // One line: a longer translation shrinks a little rather than push the link under the card off the screen.
+        section.Wrap = false;
+        section.BestFit = true;
+        section.MinFontSize = Typography.Small;
 
         AccountFormKit.Field(card, RecoverScreen.CodeInputName, CodePlaceholderKey, InputContentType.IntegerNumber, Icons.Key);
         AccountFormKit.ErrorText(card, RecoverScreen.CodeErrorName);
