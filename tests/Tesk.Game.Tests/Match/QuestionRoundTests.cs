@@ -4,6 +4,8 @@ using Tesk.Challenge.Screens;
 using Tesk.Game.Tests.StartRoad;
 using Tesk.Navigation;
 using Tesk.Platform.Headless;
+using Tesk.Platform.Rendering;
+using Tesk.UI;
 
 namespace Tesk.Game.Tests.Match;
 
@@ -96,6 +98,39 @@ public sealed class QuestionRoundTests : IClassFixture<StartRoadBackend>
                 Assert.Equal(first, Assert.Single(after.opponentWins!).ThemeName);
                 Assert.False(rig.QuestionResult.IconImage!.Object.ActiveSelf);
                 break;
+        }
+    }
+
+    [Theory]
+    [InlineData("correct")]
+    [InlineData("wrong")]
+    [InlineData("time-out")]
+    public void The_reveal_shows_the_right_answer_green_the_wrong_choice_red_and_dims_the_others(string ending)
+    {
+        using var rig = new MatchRig(backend);
+        rig.StartHouseGame();
+        rig.SpinToQuestion();
+        rig.RunUntilAnswerable();
+        AnswerComponent? chosen = null;
+        if (ending == "time-out")
+            Assert.True(rig.Host.RunUntil(() => rig.Question.Answered, 125f), "the countdown did not end");
+        else
+        {
+            chosen = rig.AnswerButton(correct: ending == "correct");
+            rig.Host.Click(chosen.Object);
+        }
+        rig.RunUntilQuestionResult();
+
+        var shown = rig.Question.AnswerComponents.Where(a => a.Object.ActiveSelf).ToList();
+        Assert.Equal(4, shown.Count);
+        foreach (var answer in shown)
+        {
+            var (face, text) = answer.Answer.IsCorrect ? (MatchArt.AnswerRight, Color.White)
+                : answer == chosen ? (MatchArt.AnswerWrong, Color.White)
+                : (MatchArt.AnswerDimmed, Palette.TextDarkMuted);
+            Assert.Same(face, answer.Image!.Sprite);
+            Assert.Equal(text, answer.Label!.Color);
+            Assert.Equal(answer == chosen, answer.ChosenMark!.Object.ActiveSelf);
         }
     }
 

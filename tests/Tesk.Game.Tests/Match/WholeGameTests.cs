@@ -73,6 +73,7 @@ public sealed class WholeGameTests : IClassFixture<StartRoadBackend>
         Assert.True(result.ResultProps.isSuccess);
         Assert.Equal(game.uniqueId, result.ResultProps.uniqueId);
         Assert.Equal(Tesk.Localization.LocalizationManager.GetText(GameResultModal.WinTitleKey), result.TitleText!.Text);
+        Assert.Same(MatchArt.Trophy, result.ResultImage!.Sprite);
         Assert.Equal(6, rig.Roulette.VersusPanel!.ChallengerPanel!.ThemeMarks.Count(m => m.MarkImage!.Color != ThemeRender.NotWonColor));
         Assert.Equal(0, rig.Roulette.VersusPanel.OpponentPanel!.ThemeMarks.Count(m => m.MarkImage!.Color != ThemeRender.NotWonColor));
         Assert.Equal(0, rig.Requests(GameApi.COLLECT_RESULT_ENDPOINT));
@@ -97,6 +98,7 @@ public sealed class WholeGameTests : IClassFixture<StartRoadBackend>
         var result = rig.GameResult;
         Assert.False(result.ResultProps.isSuccess);
         Assert.Equal(Tesk.Localization.LocalizationManager.GetText(GameResultModal.LoseTitleKey), result.TitleText!.Text);
+        Assert.Same(MatchArt.LostTrophy, result.ResultImage!.Sprite);
         Assert.Equal(6, rig.FetchGame(game).opponentWins!.Count);
         Assert.False(MatchRig.IsShown(rig.Selector));
 

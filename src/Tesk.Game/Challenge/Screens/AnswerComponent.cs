@@ -9,9 +9,9 @@ namespace Tesk.Challenge.Screens;
 
 /// <summary>
 /// One answer button of the question round. A click counts only while the answer is enabled; it reports the
-/// answer to the screen, which locks every answer before the click returns. The reveal paints it as right or
-/// wrong; the player's own choice also carries a mark (a check or a cross), so it stands out among the
-/// other wrong answers.
+/// answer to the screen, which locks every answer before the click returns. The reveal paints the right answer
+/// green and the player's own wrong choice red, each with its mark (a check or a cross); the wrong answers
+/// nobody chose fade to a dim face, so a right choice never looks like a field of mistakes.
 /// </summary>
 public sealed class AnswerComponent : Component, IReferenceBinder
 {
@@ -24,10 +24,15 @@ public sealed class AnswerComponent : Component, IReferenceBinder
 
     public Sprite? CorrectSprite { get; set; }
 
+    /// <summary>The face of a wrong answer the player did not choose, once revealed.</summary>
+    public Sprite? DimmedSprite { get; set; }
+
     /// <summary>The text's colour on the open face and on a revealed one.</summary>
     public Color TextColor { get; set; } = Color.Black;
 
     public Color RevealedTextColor { get; set; } = Color.White;
+
+    public Color DimmedTextColor { get; set; } = Color.Black;
 
     public Image? Image { get; set; }
 
@@ -47,6 +52,9 @@ public sealed class AnswerComponent : Component, IReferenceBinder
     public Answer Answer { get; private set; }
 
     public bool AnswerEnabled { get; private set; }
+
+    /// <summary>True once the player clicked this answer, until the next one is shown.</summary>
+    public bool Chosen { get; private set; }
 
     Action<Answer>? onAnswer;
 
@@ -73,6 +81,7 @@ public sealed class AnswerComponent : Component, IReferenceBinder
     {
         Answer = answer;
         AnswerEnabled = true;
+        Chosen = false;
         if (Label != null)
         {
             Label.Color = TextColor;
@@ -89,6 +98,7 @@ public sealed class AnswerComponent : Component, IReferenceBinder
     {
         if (!AnswerEnabled)
             return;
+        Chosen = true;
         onAnswer?.Invoke(Answer);
         Paint(Answer.IsCorrect);
         if (ChosenMark != null)
@@ -99,7 +109,18 @@ public sealed class AnswerComponent : Component, IReferenceBinder
         MatchSounds.PlayEffect(MatchSounds.AnswerClick);
     }
 
-    public void RevealAnswer() => Paint(Answer.IsCorrect);
+    public void RevealAnswer()
+    {
+        if (Answer.IsCorrect || Chosen)
+        {
+            Paint(Answer.IsCorrect);
+            return;
+        }
+        if (Image != null)
+            Image.Sprite = DimmedSprite ?? WrongSprite;
+        if (Label != null)
+            Label.Color = DimmedSprite != null ? DimmedTextColor : RevealedTextColor;
+    }
 
     public void DisableAnswer() => AnswerEnabled = false;
 

@@ -66,6 +66,8 @@ public sealed class GameResultModal : ModalScreen, IReferenceBinder
         var won = ResultProps.isSuccess;
         Set(TitleText, won ? WinTitleKey : LoseTitleKey);
         Set(DescriptionText, won ? WinTextKey : LoseTextKey);
+        if (ResultImage != null)
+            ResultImage.Sprite = won ? MatchArt.Trophy : MatchArt.LostTrophy;
         if (ActionButton != null)
         {
             ActionButton.ClearClickListeners();

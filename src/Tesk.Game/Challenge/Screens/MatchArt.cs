@@ -6,9 +6,9 @@ using Tesk.UI;
 namespace Tesk.Challenge.Screens;
 
 /// <summary>
-/// Pictures of the match screens painted in code once per process: the three faces of an answer button
-/// (open, right, wrong; 9-sliced, with a darker lip), the check of a right answer, the countdown's dial and
-/// bar, the lock mark of a won tile, and the trophy of the game result.
+/// Pictures of the match screens painted in code once per process: the four faces of an answer button
+/// (open, right, wrong, dimmed; 9-sliced, with a darker lip), the check of a right answer, the countdown's dial and
+/// bar, the lock mark of a won tile, and the cups of a won and a lost game.
 /// </summary>
 public static class MatchArt
 {
@@ -24,6 +24,9 @@ public static class MatchArt
     public static Sprite AnswerRight => Cached("answer-right", () => AnswerFace(Palette.Success, Color.FromHex("#1A8A4C")));
 
     public static Sprite AnswerWrong => Cached("answer-wrong", () => AnswerFace(Palette.Error, Color.FromHex("#B02A3C")));
+
+    /// <summary>A wrong answer the player did not choose, faded back once the right one shows.</summary>
+    public static Sprite AnswerDimmed => Cached("answer-dimmed", () => AnswerFace(Palette.DisabledSecondaryFace, Color.FromHex("#A9ADCC")));
 
     static Sprite AnswerFace(Color face, Color lip)
     {
@@ -105,38 +108,46 @@ public static class MatchArt
         return new Sprite(new Texture(s, s, bytes, "match-glow"), null, default, "match-glow");
     });
 
-    /// <summary>A gold cup on a dark stand with two stars: the picture of a decided game.</summary>
-    public static Sprite Trophy => Cached("trophy", () =>
+    /// <summary>A gold cup on a dark stand with two stars: the picture of a won game.</summary>
+    public static Sprite Trophy => Cached("trophy", () => Cup("match-trophy", Gold, GoldDeep, stars: true));
+
+    /// <summary>The same cup in dull silver, without its stars: the picture of a lost game.</summary>
+    public static Sprite LostTrophy => Cached("lost-trophy", () => Cup("match-lost-trophy", Color.FromHex("#C3C8DA"), Color.FromHex("#8C92AE"), stars: false));
+
+    static Sprite Cup(string name, Color metal, Color deep, bool stars)
     {
         const int s = 512;
         var p = new VectorPainter(s, s);
         // Handles first, so the cup covers their inner ends.
-        p.StrokeCircle(new Vector2(s * 0.30f, s * 0.36f), s * 0.09f, s * 0.035f, GoldDeep);
-        p.StrokeCircle(new Vector2(s * 0.70f, s * 0.36f), s * 0.09f, s * 0.035f, GoldDeep);
+        p.StrokeCircle(new Vector2(s * 0.30f, s * 0.36f), s * 0.09f, s * 0.035f, deep);
+        p.StrokeCircle(new Vector2(s * 0.70f, s * 0.36f), s * 0.09f, s * 0.035f, deep);
         var cup = new List<Vector2>();
         for (var i = 0; i <= 24; i++)
         {
             var a = i * MathF.PI / 24f;
             cup.Add(new Vector2(s * 0.5f + MathF.Cos(a) * s * 0.2f, s * 0.24f + MathF.Sin(a) * s * 0.3f));
         }
-        p.FillPolygon(cup.ToArray(), GoldDeep);
+        p.FillPolygon(cup.ToArray(), deep);
         cup.Clear();
         for (var i = 0; i <= 24; i++)
         {
             var a = i * MathF.PI / 24f;
             cup.Add(new Vector2(s * 0.5f + MathF.Cos(a) * s * 0.175f, s * 0.24f + MathF.Sin(a) * s * 0.27f));
         }
-        p.FillPolygon(cup.ToArray(), Gold);
-        p.FillRoundedRect(new RectF(s * 0.3f, s * 0.2f, s * 0.4f, s * 0.06f), s * 0.03f, GoldDeep);
-        p.FillPolygon(new[] { new Vector2(s * 0.46f, s * 0.53f), new Vector2(s * 0.54f, s * 0.53f), new Vector2(s * 0.57f, s * 0.66f), new Vector2(s * 0.43f, s * 0.66f) }, GoldDeep);
-        p.FillRoundedRect(new RectF(s * 0.33f, s * 0.66f, s * 0.34f, s * 0.07f), s * 0.02f, Gold);
+        p.FillPolygon(cup.ToArray(), metal);
+        p.FillRoundedRect(new RectF(s * 0.3f, s * 0.2f, s * 0.4f, s * 0.06f), s * 0.03f, deep);
+        p.FillPolygon(new[] { new Vector2(s * 0.46f, s * 0.53f), new Vector2(s * 0.54f, s * 0.53f), new Vector2(s * 0.57f, s * 0.66f), new Vector2(s * 0.43f, s * 0.66f) }, deep);
+        p.FillRoundedRect(new RectF(s * 0.33f, s * 0.66f, s * 0.34f, s * 0.07f), s * 0.02f, metal);
         p.FillRoundedRect(new RectF(s * 0.28f, s * 0.73f, s * 0.44f, s * 0.1f), s * 0.03f, Color.FromHex("#3B2F8F"));
-        p.FillPolygon(Star(new Vector2(s * 0.5f, s * 0.38f), s * 0.08f, s * 0.035f), Color.White.WithAlpha(0.9f));
-        p.FillPolygon(Star(new Vector2(s * 0.15f, s * 0.16f), s * 0.06f, s * 0.025f), Gold);
-        p.FillPolygon(Star(new Vector2(s * 0.86f, s * 0.22f), s * 0.045f, s * 0.02f), Gold);
+        if (stars)
+        {
+            p.FillPolygon(Star(new Vector2(s * 0.5f, s * 0.38f), s * 0.08f, s * 0.035f), Color.White.WithAlpha(0.9f));
+            p.FillPolygon(Star(new Vector2(s * 0.15f, s * 0.16f), s * 0.06f, s * 0.025f), metal);
+            p.FillPolygon(Star(new Vector2(s * 0.86f, s * 0.22f), s * 0.045f, s * 0.02f), metal);
+        }
         p.FillEllipseShadow(new Vector2(s * 0.5f, s * 0.9f), s * 0.3f, s * 0.03f);
-        return p.ToSprite("match-trophy");
-    });
+        return p.ToSprite(name);
+    }
 
     static void FillEllipseShadow(this VectorPainter p, Vector2 c, float rx, float ry)
     {

@@ -89,7 +89,8 @@ public static class QuestionScreenView
         dialImage.Sprite = MatchArt.Dial;
         dialImage.PreserveAspect = true;
         dialImage.ReceivesPointer = false;
-        var number = UiKit.Label(dial, TimerController.TimerTextName, "120", Typography.Heading, Palette.TextLight, bold: true, size: new Vector2(160f, 160f));
+        // Sized so three digits stay clear of the dial's white ring, at one size the whole countdown long.
+        var number = UiKit.Label(dial, TimerController.TimerTextName, "120", Typography.Heading - 10f, Palette.TextLight, bold: true, size: new Vector2(160f, 160f));
         number.Transform.Stretch();
         number.Wrap = false;
 
@@ -161,8 +162,10 @@ public static class QuestionScreenView
         answer.DefaultSprite = MatchArt.AnswerOpen;
         answer.CorrectSprite = MatchArt.AnswerRight;
         answer.WrongSprite = MatchArt.AnswerWrong;
+        answer.DimmedSprite = MatchArt.AnswerDimmed;
         answer.TextColor = Palette.TextDark;
         answer.RevealedTextColor = Color.White;
+        answer.DimmedTextColor = Palette.TextDarkMuted;
         o.SetParent(parent);
     }
 }
