@@ -49,7 +49,8 @@ public static class OverviewTutorialPanelView
         var emblem = TeskLogo.Build(safe, EmblemName, 150f);
         emblem.Transform.Anchor(0.5f, 0f, new Vector2(150, 150), new Vector2(0, 40));
         var title = UiKit.Title(safe, TitleName, string.Empty);
-        title.Transform.Anchor(0.5f, 0f, new Vector2(960, 110), new Vector2(0, 186));
+        // Ends short of the card: the tails of Arabic letters reach lower than Latin ones.
+        title.Transform.Anchor(0.5f, 0f, new Vector2(960, 100), new Vector2(0, 186));
         title.BestFit = true;
         title.MinFontSize = Typography.Heading;
         LocalizedText.Bind(title, TitleKey);

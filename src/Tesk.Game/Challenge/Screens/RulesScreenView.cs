@@ -39,7 +39,8 @@ public static class RulesScreenView
         close.Transform.Anchor(1f, 0f, new Vector2(104, 104), new Vector2(-36, 36));
         close.Object.AddComponent<MirrorIfRtl>();
 
-        ScreenKit.Title(panel, TitleName, TitleKey, 640, 50, Palette.TextDark);
+        // Clear of the close button at either end, whichever side the reading direction puts it on.
+        ScreenKit.Title(panel, TitleName, TitleKey, 600, 50, Palette.TextDark);
 
         var steps = new SceneObject(StepsName, panel);
         steps.Transform.Anchor(0.5f, 0f, new Vector2(PanelSize.X - 100f, StepKeys.Length * StepHeight), new Vector2(0, 210));
