@@ -39,6 +39,7 @@ public sealed class GalleryEndToEndTests
     [Theory]
     [InlineData("en-US")]
     [InlineData("ar")]
+    [InlineData("pt-BR")]
     public void Every_screen_is_taken_to_the_gallery(string language)
     {
         TestDisplay.Require();

@@ -35,6 +35,7 @@ public sealed class MatchEndToEndTests
     [Theory]
     [InlineData("en-US")]
     [InlineData("ar")]
+    [InlineData("pt-BR")]
     public void A_house_game_is_won_from_the_sign_in_screen_and_the_next_one_lost_with_real_clicks(string language)
     {
         TestDisplay.Require();
@@ -65,6 +66,8 @@ public sealed class MatchEndToEndTests
             run.Shoot("lost");
             run.Click(lost, "action");
             run.Await("home play");
+            // Home with the two games just played on its lists.
+            run.Shoot("home");
 
             Assert.DoesNotContain("[error]", game.Errors);
         }
