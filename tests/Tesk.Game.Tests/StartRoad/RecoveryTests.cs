@@ -68,9 +68,18 @@ public sealed class RecoveryTests : IClassFixture<StartRoadBackend>
 
         // Typed with spaces around it, as a player might paste it.
         screen.EmailInput!.SetValue("  " + email + " ");
-        rig.Host.Click(screen.SendCodeButton!.Object);
-        Assert.True(screen.SendCodeButton.IsBusy);
-        Assert.Equal(Text(RecoverScreen.CodeSentTitleKey), AlertTitle(rig));
+        // Slow enough that the reply cannot come back within the click's own frame, which would end the busy state.
+        backend.Backend.Options.AddedLatency = TimeSpan.FromMilliseconds(300);
+        try
+        {
+            rig.Host.Click(screen.SendCodeButton!.Object);
+            Assert.True(screen.SendCodeButton.IsBusy);
+            Assert.Equal(Text(RecoverScreen.CodeSentTitleKey), AlertTitle(rig));
+        }
+        finally
+        {
+            backend.Backend.Options.AddedLatency = TimeSpan.Zero;
+        }
         Assert.False(screen.SendCodeButton.IsBusy);
         // The address travels as one escaped path segment.
         Assert.Contains(rig.Requests, r => r.EndsWith("/password/code/a%2Bb." + email[4..].Replace("@", "%40"), StringComparison.Ordinal));
