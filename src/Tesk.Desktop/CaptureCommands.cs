@@ -140,7 +140,7 @@ public sealed class CaptureCommands
             foreach (var screen in router.SceneScreens)
                 if (screen.Object.ActiveSelf && screen.Name != route && router.Definition.GetScreen(screen.Name).Type == ScreenType.Modal)
                     screen.HideImmediate();
-            if (router.PersistentScreens.ContainsKey(route))
+            if (route == Routes.Settings && router.FindPersistentScreen(route) != null)
             {
                 // The settings screen lives outside the scenes; the router has its own way to it.
                 router.ShowPersistentScreen();

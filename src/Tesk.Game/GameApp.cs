@@ -50,8 +50,8 @@ public static class GameApp
     /// does not need the main thread: the HTTP client with its endpoint configuration (the JSON reader's first,
     /// slow use), the debug log's channel configuration (read at the first log line), the main localization
     /// configuration with the names of its shipped locales (read by the first locale text), and the pictures of
-    /// the logo, the background and the settings screen (its icons, the kit's cards and buttons), which the start
-    /// scene builds before the first screen. The parts are independent and made side by side.
+    /// the logo, the background and the settings screen (its icons, the kit's cards and buttons), which is built
+    /// in the first frames, while the first screen's scene loads. The parts are independent and made side by side.
     /// The desktop runs it on the thread pool while its window opens. Each part is made once per process, by a
     /// static constructor or under its own lock, so the main thread later finds it made, or waits for the part
     /// under way.

@@ -32,6 +32,12 @@ public sealed class NavigationController : Component
     /// <summary>Screens that live outside the scene changes, by route name.</summary>
     public Dictionary<string, Screen> PersistentScreens { get; } = new(StringComparer.Ordinal);
 
+    /// <summary>
+    /// Builds at once the persistent screens that are still to be built, while they are built over the first frames;
+    /// the first lookup that misses one runs it, so a route asked for early still finds its screen. Null once they are built.
+    /// </summary>
+    public Action? BuildPendingScreens { get; set; }
+
     /// <summary>Screens left with history recording, newest on top.</summary>
     public LimitedStack<Screen> History { get; private set; } = new(HistoryLimit);
 
@@ -95,7 +101,8 @@ public sealed class NavigationController : Component
     {
         CurrentScreen?.TransitionOut();
         // Throws when the settings screen has not registered; the current screen is then left as it was.
-        var settings = PersistentScreens[Routes.Settings];
+        var settings = FindPersistentScreen(Routes.Settings)
+            ?? throw new KeyNotFoundException("The settings screen has not registered with the router.");
         CurrentScreen = settings;
         CurrentScreen.TransitionIn();
     }
@@ -105,6 +112,19 @@ public sealed class NavigationController : Component
     {
         ArgumentNullException.ThrowIfNull(screen);
         PersistentScreens.TryAdd(screen.Name, screen);
+    }
+
+    /// <summary>The persistent screen of a route, built first when it was still to be built; null when there is none.</summary>
+    public Screen? FindPersistentScreen(string routeName)
+    {
+        ArgumentNullException.ThrowIfNull(routeName);
+        if (PersistentScreens.TryGetValue(routeName, out var screen))
+            return screen;
+        if (BuildPendingScreens is not { } build)
+            return null;
+        BuildPendingScreens = null;
+        build();
+        return PersistentScreens.GetValueOrDefault(routeName);
     }
 
     /// <summary>The route name on top of the history, or "" when it is empty.</summary>
@@ -143,8 +163,7 @@ public sealed class NavigationController : Component
         DebugLog.Log(LogChannel.Analytics, "Navigate to " + screenDefinitionToGo.Name, Debugging.LogLevel.Info);
 
         CurrentScreen = FindSceneScreen(screenDefinitionToGo.Name);
-        if (CurrentScreen == null && PersistentScreens.TryGetValue(screenDefinitionToGo.Name, out var persistent))
-            CurrentScreen = persistent;
+        CurrentScreen ??= FindPersistentScreen(screenDefinitionToGo.Name);
         if (CurrentScreen == null)
         {
             PlatformLog.Error("Navigation: no screen found for route " + screenDefinitionToGo.Name);

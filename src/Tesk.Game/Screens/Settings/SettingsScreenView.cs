@@ -47,8 +47,8 @@ public static class SettingsScreenView
 
     /// <summary>
     /// Every picture the screen shows, its icons, the kit's faces behind them and the background, made (once per process) on the
-    /// calling thread. The screen is built before the first screen of a run, so the desktop paints them on the
-    /// thread pool while its window opens.
+    /// calling thread. The screen is built in the first frames of a run, so the desktop paints them on the
+    /// thread pool while its window opens, and those frames stay short.
     /// </summary>
     public static IReadOnlyList<Sprite> Pictures() =>
     [
