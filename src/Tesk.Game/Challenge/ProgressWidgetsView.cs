@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tesk.Navigation;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
 using Tesk.Platform.UI;
@@ -78,6 +79,9 @@ public static class ProgressWidgetsView
         var right = UserPanel(card, VersusPanel.OpponentPanelName, half);
         right.Transform.Anchor(1f, 0.5f, new Vector2(half, RingSize + 90f), new Vector2(-24f, 0));
         right.Transform.Pivot = new Vector2(1f, 0.5f);
+        // The challenger leads in the reading direction, as on the home screen's rows.
+        left.Object.AddComponent<MirrorIfRtl>();
+        right.Object.AddComponent<MirrorIfRtl>();
 
         var badge = new SceneObject(BadgeName, card);
         badge.Transform.Center(110f, 110f, 0f, -40f);

@@ -97,6 +97,25 @@ public sealed class RouletteScreenTests : IClassFixture<StartRoadBackend>
         Assert.Equal(mine, roulette.VersusPanel.ChallengerPanel!.ThemeMarks.Count(m => m.MarkImage!.Color != ThemeRender.NotWonColor));
     }
 
+    [Theory]
+    [InlineData("en-US", false)]
+    [InlineData("ar", true)]
+    public void The_challenger_and_the_first_round_star_lead_in_the_reading_direction(string language, bool rtl)
+    {
+        using var rig = new MatchRig(backend, language);
+        rig.StartHouseGame();
+        rig.Host.RunFrame();
+        var versus = rig.Roulette.VersusPanel!;
+        var challenger = versus.ChallengerPanel!.Transform.ScreenCenter.X;
+        var opponent = versus.OpponentPanel!.Transform.ScreenCenter.X;
+        var middle = versus.Transform.ScreenCenter.X;
+        Assert.Equal(rtl, challenger > opponent);
+        // Each side keeps its distance from the middle, mirrored or not.
+        Assert.Equal(middle - challenger, opponent - middle, 1f);
+        var stars = rig.Roulette.RoundPointMarks;
+        Assert.Equal(rtl, stars[0].Transform.ScreenCenter.X > stars[1].Transform.ScreenCenter.X);
+    }
+
     [Fact]
     public void A_spin_fetches_once_while_the_wheel_turns_and_announces_the_theme_when_it_has_stopped()
     {

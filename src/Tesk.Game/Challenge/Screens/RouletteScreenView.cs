@@ -9,7 +9,7 @@ namespace Tesk.Challenge.Screens;
 /// <summary>
 /// Builds the roulette screen: the leave button and the round in a pill at the top, the versus card with
 /// both players (this turn's two stars under the badge), the wheel and the spin button at the foot. In
-/// Arabic the leave button and the two players change sides.
+/// Arabic the leave button, the two players and the two stars change sides.
 /// </summary>
 public static class RouletteScreenView
 {
@@ -40,12 +40,12 @@ public static class RouletteScreenView
 
         var versus = ProgressWidgetsView.Versus(safe, RouletteScreen.VersusPanelName);
         versus.Transform.Anchor(0.5f, 0f, ProgressWidgetsView.VersusSize, new Vector2(0, 200));
-        versus.ChallengerPanel?.Object.AddComponent<MirrorIfRtl>();
-        versus.OpponentPanel?.Object.AddComponent<MirrorIfRtl>();
         var first = ProgressWidgetsView.PointMark(versus.Object, RouletteScreen.FirstPointName, PointSize);
         first.Transform.Center(PointSize, PointSize, -PointSize * 0.55f, 80f);
+        first.Object.AddComponent<MirrorIfRtl>();
         var second = ProgressWidgetsView.PointMark(versus.Object, RouletteScreen.SecondPointName, PointSize);
         second.Transform.Center(PointSize, PointSize, PointSize * 0.55f, 80f);
+        second.Object.AddComponent<MirrorIfRtl>();
 
         var area = new SceneObject(WheelAreaName, safe);
         area.Transform.Anchor(0.5f, 0f, new Vector2(WheelSize, WheelSize), new Vector2(0, 700));
