@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json;
 using Tesk.Challenge;
 using Tesk.Challenge.Screens;
@@ -162,6 +163,27 @@ public sealed class QuestionRoundTests : IClassFixture<StartRoadBackend>
         // The first theme leads: on the left, or on the right in Arabic.
         var tiles = rig.Selector.Tiles;
         Assert.Equal(rtl, tiles[0].Transform.ScreenCenter.X > tiles[1].Transform.ScreenCenter.X);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(420, 960)]
+    [InlineData(960, 640)]
+    public void The_answers_keep_to_the_foot_and_the_card_fills_the_room_above_them_in_any_window_shape(int width, int height)
+    {
+        using var rig = new MatchRig(backend);
+        rig.Host.HeadlessWindow.Size = new Vector2(width, height);
+        rig.StartHouseGame();
+        rig.SpinToQuestion();
+        rig.RunUntilAnswerable();
+        rig.Host.RunSeconds(1f);
+        var answers = rig.Question.AnswerComponents.Select(a => a.Transform.ScreenRect).OrderBy(r => r.Top).ToList();
+        var card = rig.Host.RequireObject(QuestionScreen.QuestionCardName).Transform.ScreenRect;
+        var countdown = rig.Question.Timer!.Transform.ScreenRect;
+        Assert.InRange(height - answers[^1].Bottom, 0f, height * 0.1f);
+        Assert.True(countdown.Bottom < card.Top && card.Bottom < answers[0].Top, $"{countdown} {card} {answers[0]} overlap");
+        // The gap between the card and the answers is the one between two answers, give or take.
+        Assert.InRange(answers[0].Top - card.Bottom, answers[1].Top - answers[0].Bottom, (answers[1].Top - answers[0].Bottom) * 2f);
     }
 
     [Fact]

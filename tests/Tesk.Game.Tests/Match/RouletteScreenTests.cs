@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tesk.Challenge;
 using Tesk.Challenge.Screens;
 using Tesk.Game.Tests.StartRoad;
@@ -114,6 +115,25 @@ public sealed class RouletteScreenTests : IClassFixture<StartRoadBackend>
         Assert.Equal(middle - challenger, opponent - middle, 1f);
         var stars = rig.Roulette.RoundPointMarks;
         Assert.Equal(rtl, stars[0].Transform.ScreenCenter.X > stars[1].Transform.ScreenCenter.X);
+    }
+
+    [Theory]
+    [InlineData(540, 960)]
+    [InlineData(420, 960)]
+    [InlineData(960, 640)]
+    public void The_wheel_stands_midway_between_the_players_and_the_spin_button_in_any_window_shape(int width, int height)
+    {
+        using var rig = new MatchRig(backend);
+        rig.Host.HeadlessWindow.Size = new Vector2(width, height);
+        rig.StartHouseGame();
+        rig.Host.RunFrames(2);
+        var versus = rig.Roulette.VersusPanel!.Transform.ScreenRect;
+        var wheel = rig.Host.RequireObject(RouletteScreenView.WheelAreaName).Transform.ScreenRect;
+        var spin = rig.Roulette.SpinButton!.Transform.ScreenRect;
+        Assert.True(versus.Bottom < wheel.Top && wheel.Bottom < spin.Top, $"{versus} {wheel} {spin} overlap");
+        // Only the pointer's height above the wheel makes the two gaps differ.
+        var middle = (versus.Bottom + spin.Top) / 2f;
+        Assert.InRange(wheel.Center.Y - middle, 0f, height * 0.02f);
     }
 
     [Fact]

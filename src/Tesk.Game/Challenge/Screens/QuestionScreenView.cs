@@ -29,6 +29,12 @@ public static class QuestionScreenView
     public static readonly Vector2 AnswerSize = new(ContentWidth, 176f);
     public const float ChosenMarkSize = 76f;
 
+    const float CardTop = 420f;
+    const float CardGap = 50f;
+    const float AnswerSpacing = 28f;
+    static readonly float AnswersHeight = 4 * AnswerSize.Y + 3 * AnswerSpacing;
+    const float AnswersBottom = 162f;
+
     public static QuestionScreen Build(Scene scene)
     {
         var root = UiKit.ScreenRoot(ObjectName);
@@ -37,8 +43,13 @@ public static class QuestionScreenView
         Header(safe);
         Countdown(safe);
 
+        // The answers stand at the bottom, within the thumb's reach, and the card takes the height between
+        // them and the countdown: a taller window gives the question more room instead of an empty foot.
         var card = UiKit.Panel(safe, QuestionScreen.QuestionCardName, new Vector2(ContentWidth, 500f));
-        card.Transform.Anchor(0.5f, 0f, new Vector2(ContentWidth, 500f), new Vector2(0, 420f));
+        card.Transform.Stretch(0f, CardTop, 0f, AnswersBottom + AnswersHeight + CardGap);
+        card.Transform.AnchorMin = new Vector2(0.5f, 0f);
+        card.Transform.AnchorMax = new Vector2(0.5f, 1f);
+        card.Transform.Size = new Vector2(ContentWidth, card.Transform.Size.Y);
         UiKit.GroupFade(card, 0.35f).Details = UiKit.FadeDetails(0.35f, disableOnTransitionOut: false);
         var question = UiKit.Label(card, QuestionScreen.QuestionTextName, string.Empty, Typography.Heading - 6f, Palette.TextDark,
             HorizontalAlign.Center, bold: true, new Vector2(ContentWidth - 100f, 440f));
@@ -49,8 +60,8 @@ public static class QuestionScreenView
         question.LineSpacing = 1.12f;
 
         var answers = new SceneObject(AnswersName, safe);
-        answers.Transform.Anchor(0.5f, 0f, new Vector2(ContentWidth, 4 * AnswerSize.Y + 3 * 28f), new Vector2(0, 970f));
-        UiKit.Column(answers, 28f);
+        answers.Transform.Anchor(0.5f, 1f, new Vector2(ContentWidth, AnswersHeight), new Vector2(0, -AnswersBottom));
+        UiKit.Column(answers, AnswerSpacing);
         for (var i = 0; i < 4; i++)
             Answer(answers, AnswerNamePrefix + (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
 

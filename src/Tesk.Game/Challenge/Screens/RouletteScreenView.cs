@@ -17,6 +17,7 @@ public static class RouletteScreenView
     public const string SafeAreaName = "SafeArea";
     public const string RoundPillName = "RoundPill";
     public const string WheelAreaName = "WheelArea";
+    public const string WheelSlotName = "WheelSlot";
     public const string SpinKey = "roulette_spin";
 
     public const float WheelSize = 860f;
@@ -47,8 +48,12 @@ public static class RouletteScreenView
         second.Transform.Center(PointSize, PointSize, PointSize * 0.55f, 80f);
         second.Object.AddComponent<MirrorIfRtl>();
 
-        var area = new SceneObject(WheelAreaName, safe);
-        area.Transform.Anchor(0.5f, 0f, new Vector2(WheelSize, WheelSize), new Vector2(0, 700));
+        // The wheel stands in the middle of the room between the players and the spin button, which keeps to
+        // the bottom: a taller window spreads them evenly instead of leaving a gap under the wheel.
+        var slot = new SceneObject(WheelSlotName, safe);
+        slot.Transform.Stretch(0f, 620f, 0f, 280f);
+        var area = new SceneObject(WheelAreaName, slot);
+        area.Transform.Center(WheelSize, WheelSize);
         RouletteWheelView.Build(area, WheelSize);
 
         var spin = UiKit.Button(safe, RouletteScreen.SpinButtonName, string.Empty, new Vector2(700, 170));
