@@ -100,6 +100,11 @@ public sealed class QuestionRoundTests : IClassFixture<StartRoadBackend>
                 Assert.False(rig.QuestionResult.IconImage!.Object.ActiveSelf);
                 break;
         }
+        // A miss shows its own badge where the icon was: a cross, or a clock when the time ran out.
+        var miss = rig.QuestionResult.MissImage!;
+        Assert.Equal(!correct, miss.Object.ActiveSelf);
+        if (!correct)
+            Assert.Same(late ? MatchArt.TimeOutBadge : MatchArt.WrongBadge, miss.Sprite);
     }
 
     [Theory]

@@ -7,7 +7,7 @@ namespace Tesk.Challenge.Screens;
 
 /// <summary>
 /// Pictures of the match screens painted in code once per process: the four faces of an answer button
-/// (open, right, wrong, dimmed; 9-sliced, with a darker lip), the check of a right answer, the countdown's dial and
+/// (open, right, wrong, dimmed; 9-sliced, with a darker lip), the badges of a right, a wrong and a late answer, the countdown's dial and
 /// bar, the lock mark of a won tile, and the cups of a won and a lost game.
 /// </summary>
 public static class MatchArt
@@ -43,14 +43,42 @@ public static class MatchArt
     public static Sprite RightBadge => Cached("right-badge", () =>
     {
         const int s = 256;
-        var p = new VectorPainter(s, s);
-        var c = new Vector2(s / 2f);
-        p.FillCircle(c + new Vector2(0, 6), s * 0.46f, Palette.Shadow);
-        p.FillCircle(c, s * 0.46f, Color.FromHex("#1A8A4C"));
-        p.FillCircle(c - new Vector2(0, 5), s * 0.43f, Palette.Success);
+        var p = Badge(s, Color.FromHex("#1A8A4C"), Palette.Success);
         p.StrokePolyline(new[] { new Vector2(s * 0.28f, s * 0.5f), new Vector2(s * 0.44f, s * 0.66f), new Vector2(s * 0.73f, s * 0.35f) }, s * 0.1f, Color.White);
         return p.ToSprite("match-right-badge");
     });
+
+    /// <summary>A red disc with a white cross: the icon of a wrong answer.</summary>
+    public static Sprite WrongBadge => Cached("wrong-badge", () =>
+    {
+        const int s = 256;
+        var p = Badge(s, Color.FromHex("#B02A3C"), Palette.Error);
+        p.StrokePolyline(new[] { new Vector2(s * 0.34f, s * 0.32f), new Vector2(s * 0.66f, s * 0.64f) }, s * 0.1f, Color.White);
+        p.StrokePolyline(new[] { new Vector2(s * 0.66f, s * 0.32f), new Vector2(s * 0.34f, s * 0.64f) }, s * 0.1f, Color.White);
+        return p.ToSprite("match-wrong-badge");
+    });
+
+    /// <summary>An amber disc with a white clock at the hour: the icon of an answer that came too late.</summary>
+    public static Sprite TimeOutBadge => Cached("time-out-badge", () =>
+    {
+        const int s = 256;
+        var p = Badge(s, GoldDeep, Color.FromHex("#FFA928"));
+        var c = new Vector2(s / 2f, s / 2f - 5f);
+        p.StrokeCircle(c, s * 0.26f, s * 0.06f, Color.White);
+        p.StrokePolyline(new[] { c - new Vector2(0, s * 0.16f), c, c + new Vector2(s * 0.12f, 0) }, s * 0.06f, Color.White);
+        return p.ToSprite("match-time-out-badge");
+    });
+
+    /// <summary>The disc of a result badge: a shadow, a darker rim below and the face.</summary>
+    static VectorPainter Badge(int s, Color rim, Color face)
+    {
+        var p = new VectorPainter(s, s);
+        var c = new Vector2(s / 2f);
+        p.FillCircle(c + new Vector2(0, 6), s * 0.46f, Palette.Shadow);
+        p.FillCircle(c, s * 0.46f, rim);
+        p.FillCircle(c - new Vector2(0, 5), s * 0.43f, face);
+        return p;
+    }
 
     /// <summary>The countdown's dial: a dark disc in a white ring.</summary>
     public static Sprite Dial => Cached("dial", () =>

@@ -19,6 +19,7 @@ public sealed class QuestionResultFeedback : ModalScreen, IReferenceBinder
     public const string TitleTextName = "ResultTitle";
     public const string SubtitleTextName = "ResultSubtitle";
     public const string IconImageName = "ResultIcon";
+    public const string MissImageName = "MissIcon";
     public const string ContinueButtonName = "ContinueButton";
     public const string PanelName = Tesk.UI.UiKit.PanelName;
 
@@ -36,11 +37,19 @@ public sealed class QuestionResultFeedback : ModalScreen, IReferenceBinder
 
     public Sprite? CorrectIcon { get; set; }
 
+    /// <summary>Shown by <see cref="MissImage"/> after a wrong answer, and after one that came too late.</summary>
+    public Sprite? WrongIcon { get; set; }
+
+    public Sprite? TimeOutIcon { get; set; }
+
     public Label? TitleText { get; set; }
 
     public Label? SubtitleText { get; set; }
 
     public Image? IconImage { get; set; }
+
+    /// <summary>The badge of a missed question, in the place of the hidden icon.</summary>
+    public Image? MissImage { get; set; }
 
     public ButtonTextWithCallback? ContinueButton { get; set; }
 
@@ -59,6 +68,7 @@ public sealed class QuestionResultFeedback : ModalScreen, IReferenceBinder
         IconImage ??= found[2]?.GetComponent<Image>();
         ContinueButton ??= found[3]?.GetComponent<ButtonTextWithCallback>();
         PanelScale ??= found[4]?.GetComponent<ScaleTransition>();
+        MissImage ??= TransformSearch.FindChildrenByNames(Object, new[] { MissImageName })[0]?.GetComponent<Image>();
     }
 
     protected override void OnCreate()
@@ -87,6 +97,7 @@ public sealed class QuestionResultFeedback : ModalScreen, IReferenceBinder
         TitleText?.Object.SetActive(true);
         SubtitleText?.Object.SetActive(true);
         string sound;
+        MissImage?.Object.SetActive(!ResultProps.isCorrect);
         if (ResultProps.isCorrect)
         {
             Set(TitleText, CorrectTitleKey);
@@ -114,6 +125,8 @@ public sealed class QuestionResultFeedback : ModalScreen, IReferenceBinder
             Set(TitleText, ResultProps.ranOutOfTime ? TimeOutTitleKey : WrongTitleKey);
             Set(SubtitleText, ResultProps.ranOutOfTime ? TimeOutTextKey : WrongTextKey);
             IconImage?.Object.SetActive(false);
+            if (MissImage != null)
+                MissImage.Sprite = ResultProps.ranOutOfTime ? TimeOutIcon : WrongIcon;
             sound = ChallengeState.ThemeSelected ? MatchSounds.ThemeLost : MatchSounds.Wrong;
         }
         LastSound = sound;

@@ -5,7 +5,7 @@ using Tesk.UI;
 
 namespace Tesk.Challenge.Screens;
 
-/// <summary>Builds the question result: a card with the result's icon, its title and text and the continue button.</summary>
+/// <summary>Builds the question result: a card with the result's icon (or the badge of a miss), its title and text and the continue button.</summary>
 public static class QuestionResultFeedbackView
 {
     public const string ObjectName = "QuestionResult";
@@ -19,11 +19,18 @@ public static class QuestionResultFeedbackView
         var panel = parts.Panel;
 
         MatchCardKit.Picture(panel, QuestionResultFeedback.IconImageName, MatchArt.RightBadge, 280f, 70f, Color.White);
+        // In the icon's place when it is hidden, so a miss does not open on an empty card.
+        MatchCardKit.Picture(panel, QuestionResultFeedback.MissImageName, MatchArt.WrongBadge, 280f, 70f, Color.White).Object.SetActive(false);
         MatchCardKit.Title(panel, QuestionResultFeedback.TitleTextName, 780f, 380f);
         MatchCardKit.Text(panel, QuestionResultFeedback.SubtitleTextName, new Vector2(760f, 200f), 510f);
         MatchCardKit.Button(panel, QuestionResultFeedback.ContinueButtonName, 64f, ContinueKey);
 
-        var modal = (QuestionResultFeedback)parts.Root.AddComponent(new QuestionResultFeedback { CorrectIcon = MatchArt.RightBadge });
+        var modal = (QuestionResultFeedback)parts.Root.AddComponent(new QuestionResultFeedback
+        {
+            CorrectIcon = MatchArt.RightBadge,
+            WrongIcon = MatchArt.WrongBadge,
+            TimeOutIcon = MatchArt.TimeOutBadge,
+        });
         scene.AddRoot(parts.Root);
         return modal;
     }
