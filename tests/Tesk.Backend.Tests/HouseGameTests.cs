@@ -11,7 +11,7 @@ public sealed class HouseGameTests(BackendFixture fixture) : IClassFixture<Backe
     {
         var player = await Players.NewPlayer(Api, "Lia");
         var game = await Play.NewQuick(Api, player);
-        Assert.Equal(("quick", "tesk-house", "House", 8, 1, player.UserId),
+        Assert.Equal(("quick", "tesk-house", "Tesk", 8, 1, player.UserId),
             (Play.Type(game), game["opponent"]!.GetValue<string>(), game["opponentName"]!.GetValue<string>(),
              game["opponentAvatar"]!.GetValue<int>(), game["lookingForOpponent"]!.GetValue<int>(), Play.Turn(game)));
 
@@ -68,6 +68,6 @@ public sealed class HouseGameTests(BackendFixture fixture) : IClassFixture<Backe
         var ranking = (await Api.Get("/game/ranking/group/general", player.IdToken)).Ok().Data["ranking"]!.AsArray();
         Assert.DoesNotContain(ranking, r => r!["userId"]!.GetValue<string>() == "tesk-house");
         var house = (await Api.Get("/game/users/tesk-house", player.IdToken)).Ok().Data;
-        Assert.Equal(("House", 8), (house["userName"]!.GetValue<string>(), house["userAvatar"]!.GetValue<int>()));
+        Assert.Equal(("Tesk", 8), (house["userName"]!.GetValue<string>(), house["userAvatar"]!.GetValue<int>()));
     }
 }

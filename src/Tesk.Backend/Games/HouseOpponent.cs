@@ -4,6 +4,6 @@ namespace Tesk.Backend.Games;
 static class HouseOpponent
 {
     public const string Id = "tesk-house";
-    public const string Name = "House";
+    public const string Name = "Tesk";
     public const int Avatar = 8;
 }

@@ -210,7 +210,7 @@ public sealed class ChallengeStateTests : IClassFixture<AccountBackendFixture>, 
         Assert.Same(current, called);
         Assert.Equal("Arts", Assert.Single(current.challengerWins!).ThemeName);
         Assert.Equal(0, current.currentRoundPoints);
-        Assert.Equal(("Me, renamed", 11, "House"), (current.challengerName, current.opponentAvatar, current.opponentName));
+        Assert.Equal(("Me, renamed", 11, "Tesk"), (current.challengerName, current.opponentAvatar, current.opponentName));
         Assert.False(ChallengeState.AnswerFailed);
     }
 

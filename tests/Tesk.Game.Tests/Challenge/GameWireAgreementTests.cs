@@ -75,7 +75,7 @@ public sealed class GameWireAgreementTests : IClassFixture<LongTokenBackendFixtu
         var me = SignIn(0);
 
         var game = Read<GameData>(Send(ApiClient.Get, "/games/new/quick", null, me));
-        Assert.Equal(("House", 8, true), (game.GetRivalName(me.UserId), game.GetRivalAvatar(me.UserId), game.IsPlayerTurn(me.UserId)));
+        Assert.Equal(("Tesk", 8, true), (game.GetRivalName(me.UserId), game.GetRivalAvatar(me.UserId), game.IsPlayerTurn(me.UserId)));
 
         game = Read<GameData>(Send(ApiClient.Put, GamePath(game) + "/round", Answer(game, RoundStatus.CorrectAnswer), me));
         Assert.Equal(1, game.currentRoundPoints);
