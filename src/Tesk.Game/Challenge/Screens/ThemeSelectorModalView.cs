@@ -31,6 +31,9 @@ public static class ThemeSelectorModalView
     public static readonly Vector2 PanelSize = new(980f, 1380f);
     public static readonly Vector2 TileSize = new(290f, 330f);
 
+    // Narrower than the title, so the hint's two lines come out of similar length rather than a long one and a last word.
+    const float HintWidth = 760f;
+
     public static ThemeSelectorModal Build(Scene scene)
     {
         var parts = UiKit.Modal(ObjectName, PanelSize);
@@ -41,8 +44,8 @@ public static class ThemeSelectorModalView
         title.Wrap = false;
         title.BestFit = true;
         LocalizedText.Bind(title, TitleKey);
-        var hint = UiKit.Label(panel, HintName, string.Empty, Typography.Small, Palette.TextDarkMuted, size: new Vector2(860f, 110f));
-        hint.Transform.Anchor(0.5f, 0f, new Vector2(860f, 110f), new Vector2(0, 150f));
+        var hint = UiKit.Label(panel, HintName, string.Empty, Typography.Small, Palette.TextDarkMuted, size: new Vector2(HintWidth, 110f));
+        hint.Transform.Anchor(0.5f, 0f, new Vector2(HintWidth, 110f), new Vector2(0, 150f));
         LocalizedText.Bind(hint, HintKey);
 
         var grid = new SceneObject(GridName, panel);
@@ -57,7 +60,7 @@ public static class ThemeSelectorModalView
             Tile(grid, TileNamePrefix + i.ToString(CultureInfo.InvariantCulture));
 
         var selected = UiKit.Heading(panel, ThemeSelectorModal.SelectedNameName, string.Empty, Palette.SecondaryText);
-        selected.Transform.Anchor(0.5f, 1f, new Vector2(860f, 90f), new Vector2(0, -250f));
+        selected.Transform.Anchor(0.5f, 1f, new Vector2(860f, 90f), new Vector2(0, -268f));
         selected.Wrap = false;
         selected.BestFit = true;
 
