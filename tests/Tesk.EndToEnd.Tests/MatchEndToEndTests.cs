@@ -6,8 +6,10 @@ namespace Tesk.EndToEnd.Tests;
 
 /// <summary>
 /// A whole game against the house in the real window, from the sign-in screen to home, clicked through with
-/// the pointer: won with right answers, then a second one lost with wrong answers. The game runs with the
-/// test-scene program's probe, which says where each control stands and writes the pictures of the match.
+/// the pointer: won with right answers, then a second one lost with wrong answers; in the window's first size
+/// and in one made wider and shorter or narrower before signing in, where the probe's points must still hit.
+/// The game runs with the test-scene program's probe, which says where each control stands and writes the
+/// pictures of the match.
 /// </summary>
 [Trait("Category", "EndToEnd")]
 public sealed class MatchEndToEndTests
@@ -36,7 +38,9 @@ public sealed class MatchEndToEndTests
     [InlineData("en-US")]
     [InlineData("ar")]
     [InlineData("pt-BR")]
-    public void A_house_game_is_won_from_the_sign_in_screen_and_the_next_one_lost_with_real_clicks(string language)
+    [InlineData("ar", 960, 640)]
+    [InlineData("pt-BR", 420, 960)]
+    public void A_house_game_is_won_from_the_sign_in_screen_and_the_next_one_lost_with_real_clicks(string language, int width = 0, int height = 0)
     {
         TestDisplay.Require();
         XdoTool.Run(TimeSpan.FromSeconds(10), "mousemove", "0", "0");
@@ -44,7 +48,13 @@ public sealed class MatchEndToEndTests
         try
         {
             using var game = DesktopProcess.StartScene(MatchProbe.OptionName, new[] { "--data-dir", data, "--lang", language, "--backend-port", "0" }, Environment);
-            var run = new Run(game, game.FindWindow("Tesk", StartTimeout), language);
+            var window = game.FindWindow("Tesk", StartTimeout);
+            if (width > 0)
+            {
+                XdoTool.Run(TimeSpan.FromSeconds(10), "windowsize", window, width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+                Thread.Sleep(500);
+            }
+            var run = new Run(game, window, width > 0 ? $"{language}-{width}x{height}" : language, width > 0 ? (width, height) : null);
 
             var signIn = run.Await("signin submit", StartTimeout);
             run.Click(signIn, "email");
@@ -83,20 +93,22 @@ public sealed class MatchEndToEndTests
         }
     }
 
-    /// <summary>One game run: its window, its probe's last state and the pictures still to take.</summary>
+    /// <summary>One game run: its window, its probe's last state and the pictures still to take (named with the suffix).</summary>
     sealed class Run
     {
         readonly DesktopProcess game;
         readonly string window;
-        readonly string language;
+        readonly string suffix;
+        readonly (int Width, int Height)? size;
         readonly HashSet<string> taken = new();
         bool fast;
 
-        public Run(DesktopProcess game, string window, string language)
+        public Run(DesktopProcess game, string window, string suffix, (int Width, int Height)? size)
         {
             this.game = game;
             this.window = window;
-            this.language = language;
+            this.suffix = suffix;
+            this.size = size;
         }
 
         /// <summary>
@@ -121,7 +133,7 @@ public sealed class MatchEndToEndTests
             if (!found)
             {
                 // What the window showed instead, for whoever reads the failure.
-                var path = Path.Combine(Goldens.OutputFolder, $"match-failure-{language}.png");
+                var path = Path.Combine(Goldens.OutputFolder, $"match-failure-{suffix}.png");
                 game.Send("capture " + path);
                 game.WaitForLine(l => l == MatchProbe.CapturedPrefix + path, TimeSpan.FromSeconds(5));
                 Assert.Fail($"The game never reached {string.Join(" or ", kinds)}; the last state was '{seen?.Line}' (the window is in {path}).\n{game.Describe()}");
@@ -140,11 +152,16 @@ public sealed class MatchEndToEndTests
         {
             if (!taken.Add(name))
                 return;
-            var path = Path.Combine(Goldens.OutputFolder, $"match-{name}-{language}.png");
+            var path = Path.Combine(Goldens.OutputFolder, $"match-{name}-{suffix}.png");
             File.Delete(path);
             game.Send("capture " + path);
             Assert.True(game.WaitForLine(l => l == MatchProbe.CapturedPrefix + path, StepTimeout), $"No picture of {name}.\n{game.Describe()}");
-            Assert.True(PngImage.Load(path).Width > 0);
+            var shot = PngImage.Load(path);
+            // A resized window draws at its new size, not at the one it opened with.
+            if (size is { } resized)
+                Assert.Equal(resized, (shot.Width, shot.Height));
+            else
+                Assert.True(shot.Width > 0);
         }
 
         /// <summary>Answers every question the same way until the game result opens: the questions played and the result.</summary>
@@ -174,15 +191,21 @@ public sealed class MatchEndToEndTests
                 {
                     Shoot("selector");
                     Click(state, "tile");
-                    Click(Await("selector confirm"), "confirm");
+                    var chosen = Await("selector confirm");
+                    Shoot("selector-chosen");
+                    Click(chosen, "confirm");
                 }
-                Click(Await("category play"), "play");
+                var category = Await("category play");
+                Shoot("category");
+                Click(category, "play");
                 var question = Await("question right");
                 Shoot("question");
                 Click(question, right ? "right" : "wrong");
                 Await("revealed");
                 Shoot(right ? "reveal-right" : "reveal-wrong");
-                Click(Await("result continue"), "continue");
+                var result = Await("result continue");
+                Shoot(right ? "result-right" : "result-wrong");
+                Click(result, "continue");
                 if (!fast && (taken.Contains("selector") || !right))
                 {
                     fast = true;
