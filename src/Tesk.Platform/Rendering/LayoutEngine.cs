@@ -70,6 +70,9 @@ public sealed class LayoutEngine
     /// <summary>Objects the last pass measured or placed (walked into on either axis), for tests of what a change costs.</summary>
     internal int ArrangedObjects { get; private set; }
 
+    /// <summary>Objects whose window results the last pass looked at, for tests of what a change costs.</summary>
+    internal int FinishedObjects { get; private set; }
+
     /// <summary>Lays everything out now, e.g. right after building objects whose rectangles are needed at once.</summary>
     public void UpdateNow() => Update(engine.Host.Window.Size);
 
@@ -92,6 +95,7 @@ public sealed class LayoutEngine
 
         WindowSize = windowSize;
         ArrangedObjects = 0;
+        FinishedObjects = 0;
         var scale = Canvas.ScaleFor(windowSize);
         CanvasScale = scale;
         var canvasSize = windowSize.X > 0 && windowSize.Y > 0
@@ -128,6 +132,9 @@ public sealed class LayoutEngine
             t.RootPass = pass;
             t.RelPos = Vector2.Zero;
             t.RectSize = canvasSize;
+            // Nothing marked in its tree (marks reach the root) and the canvas as it was: nothing to redo.
+            if (!force && Unchanged(t, Vector2.Zero))
+                continue;
             for (var axis = 0; axis < 2; axis++)
             {
                 Measure(root, axis, force);
@@ -392,6 +399,7 @@ public sealed class LayoutEngine
     void Finish(SceneObject o, UiTransform? parent, Matrix3x2 parentWorld, bool parentWorldChanged, bool force, RectF clip, bool clipped)
     {
         var t = o.Transform;
+        FinishedObjects++;
         force |= (t.LayoutFlags & UiTransform.FlagForce) != 0;
         var pos = parent == null ? Vector2.Zero : parent.RectPos + t.RelPos;
         var old = t.rect;
@@ -503,8 +511,10 @@ public sealed class LayoutEngine
         {
             if (!Live(child))
                 continue;
-            Finish(child, t, world, worldChanged, childForce, childClip, childClipped);
             var ct = child.Transform;
+            // Most children of a subtree that changed did not: their results stand without a call.
+            if (childForce || worldChanged || !Unchanged(ct, t.RectPos))
+                Finish(child, t, world, worldChanged, childForce, childClip, childClipped);
             var e = ct.Extent;
             eMin = Vector2.Min(eMin, e.Position);
             eMax = Vector2.Max(eMax, new Vector2(e.Right, e.Bottom));
@@ -524,6 +534,20 @@ public sealed class LayoutEngine
         // Catching up between passes works out results only: changes made since are the next pass's work.
         if (!catchingUp)
             t.LayoutFlags = 0;
+    }
+
+    /// <summary>
+    /// Whether <see cref="Finish"/> would find nothing to do for <paramref name="t"/>, its parent's window transform
+    /// unchanged and its rectangle at <paramref name="parentPos"/>: no marks or facts of this pass on it, placed
+    /// before, and placed where and as large as it was.
+    /// </summary>
+    bool Unchanged(UiTransform t, Vector2 parentPos)
+    {
+        if (t.LayoutFlags != 0 || t.PlacedPass == 0 || t.HasPassBits(pass))
+            return false;
+        var pos = parentPos + t.RelPos;
+        var old = t.rect;
+        return pos.X == old.X && pos.Y == old.Y && t.RectSize.X == old.Width && t.RectSize.Y == old.Height;
     }
 
     /// <summary>A rectangle in an object's canvas units to window-pixel bounds; <paramref name="max"/> as computed.</summary>

@@ -434,8 +434,18 @@ public class LayoutInvalidationTests
         }
         var icon = UiTestHost.Child(column.GetChild(1), "Icon", t => t.Anchor(1f, 0.5f, new Vector2(40, 40), new Vector2(-30, 0)));
         icon.AddComponent<Image>();
+        // Beside it, a tree nothing happens to.
+        var other = ui.Root();
+        other.AddComponent<Canvas>().SortOrder = 1;
+        for (var i = 0; i < 4; i++)
+            UiTestHost.Child(other, $"Still {i}", t => t.Anchor(0f, 0f, new Vector2(50, 50), new Vector2(i * 60f, 0))).AddComponent<Image>();
         ui.Host.RunFrames(2);
         var target = turned switch { "group" => column, "row" => column.GetChild(1), _ => icon };
+        // Only the turned object, what lies below it and the objects above it have window results to redo.
+        var ancestors = 0;
+        for (var p = target.Parent; p != null; p = p.Parent)
+            ancestors++;
+        var affected = ancestors + Count(target);
         var (measures, arranges) = (group.Measures, group.Arranges);
 
         for (var i = 1; i <= 10; i++)
@@ -447,6 +457,7 @@ public class LayoutInvalidationTests
             Assert.Equal(i * 9f, cmd.Rotation, 3);
             // Only window transforms follow: neither measuring nor placing walks into the tree.
             Assert.Equal(0, ui.Host.Engine.Layout.ArrangedObjects);
+            Assert.InRange(ui.Host.Engine.Layout.FinishedObjects, ancestors + 1, affected);
         }
 
         Assert.Equal((measures, arranges), (group.Measures, group.Arranges));
@@ -454,6 +465,8 @@ public class LayoutInvalidationTests
         // The turned object is still hit where it is drawn.
         Assert.Equal(target, ui.Host.Engine.Events.HitTest(target.Transform.ScreenCenter));
     }
+
+    static int Count(SceneObject o) => 1 + o.Children.Sum(Count);
 
     static (DrawCommandKind, RectF, string?)[] Commands(HeadlessHost host)
         => host.Recorder.LastFrame.ToArray().Select(c => (c.Kind, c.Rect, c.Kind == DrawCommandKind.Text ? c.TextSpan.ToString() : null)).ToArray();
