@@ -174,13 +174,14 @@ public sealed class DrawListBuilder
         if (world == r.World)
         {
             var offset = Vector2.TransformNormal(shift, world);
+            var inside = !r.HasClip && WellInside(r.CentersMin + offset, r.CentersMax + offset, clip);
             for (var i = 0; i < added.Length; i++)
             {
                 ref var c = ref added[i];
                 var rect = new RectF(c.Rect.X + offset.X, c.Rect.Y + offset.Y, c.Rect.Width, c.Rect.Height);
                 // A clip pushed inside the subtree was cut to the clip around it: it must still lie within.
-                if (c.Kind == DrawCommandKind.PushClip ? !Inside(rect, clip)
-                    : c.Kind != DrawCommandKind.PopClip && !clip.Contains(centers[i] + offset))
+                if (!inside && (c.Kind == DrawCommandKind.PushClip ? !Inside(rect, clip)
+                    : c.Kind != DrawCommandKind.PopClip && !clip.Contains(centers[i] + offset)))
                     return Decline(start);
                 c.Rect = rect;
                 c.Origin += offset;
@@ -198,10 +199,12 @@ public sealed class DrawListBuilder
             if (scale <= 0f || MathF.Abs(d.M11 - d.M22) > tolerance || MathF.Abs(d.M12 + d.M21) > tolerance)
                 return Decline(start);
             var turn = MathF.Atan2(d.M12, d.M11) * (180f / MathF.PI);
+            var box = TransformedBox(r.CentersMin, r.CentersMax, d, out var boxMax);
+            var inside = WellInside(box, boxMax, clip);
             for (var i = 0; i < added.Length; i++)
             {
                 ref var c = ref added[i];
-                if (!clip.Contains(Vector2.Transform(centers[i], d)))
+                if (!inside && !clip.Contains(Vector2.Transform(centers[i], d)))
                     return Decline(start);
                 var origin = Vector2.Transform(c.Origin, d);
                 var rect = c.Rect;
@@ -234,6 +237,27 @@ public sealed class DrawListBuilder
 
     static bool Inside(RectF r, RectF clip)
         => r.X >= clip.X && r.Y >= clip.Y && r.Right <= clip.Right && r.Bottom <= clip.Bottom;
+
+    /// <summary>
+    /// Whether the box from <paramref name="min"/> to <paramref name="max"/> lies inside <paramref name="clip"/> by more
+    /// than the rounding between moving the box and moving each point in it: then no point in it needs a test.
+    /// </summary>
+    static bool WellInside(Vector2 min, Vector2 max, RectF clip)
+    {
+        const float Margin = 1f;
+        return min.X >= clip.X + Margin && min.Y >= clip.Y + Margin && max.X < clip.Right - Margin && max.Y < clip.Bottom - Margin;
+    }
+
+    /// <summary>The window-aligned box around the box from <paramref name="min"/> to <paramref name="max"/> under <paramref name="m"/>.</summary>
+    static Vector2 TransformedBox(Vector2 min, Vector2 max, Matrix3x2 m, out Vector2 boxMax)
+    {
+        var p0 = Vector2.Transform(min, m);
+        var p1 = Vector2.Transform(new Vector2(max.X, min.Y), m);
+        var p2 = Vector2.Transform(max, m);
+        var p3 = Vector2.Transform(new Vector2(min.X, max.Y), m);
+        boxMax = Vector2.Max(Vector2.Max(p0, p1), Vector2.Max(p2, p3));
+        return Vector2.Min(Vector2.Min(p0, p1), Vector2.Min(p2, p3));
+    }
 
     /// <summary>The unrotated window rectangle of a local rectangle, for commands rotated around the pivot.</summary>
     static RectF Unrotated(UiTransform t, RectF local, out Vector2 origin)

@@ -31,6 +31,10 @@ sealed class RetainedCommands
     /// </summary>
     public ReadOnlySpan<Vector2> Centers => centers.AsSpan(0, Count);
 
+    /// <summary>The box around <see cref="Centers"/>: while all of it stays well inside the clip, so does every centre.</summary>
+    public Vector2 CentersMin;
+    public Vector2 CentersMax;
+
     /// <summary>The sprite commands <paramref name="source"/> made with <paramref name="before"/> draw <paramref name="now"/>.</summary>
     public void SwapSprite(SceneObject source, Sprite before, Sprite now)
     {
@@ -56,6 +60,8 @@ sealed class RetainedCommands
         made.CopyTo(commands);
         Count = made.Length;
         HasClip = false;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
         for (var i = 0; i < made.Length; i++)
         {
             ref readonly var c = ref made[i];
@@ -69,6 +75,10 @@ sealed class RetainedCommands
                 center = c.Origin + new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
             }
             centers[i] = center;
+            min = Vector2.Min(min, center);
+            max = Vector2.Max(max, center);
         }
+        CentersMin = min;
+        CentersMax = max;
     }
 }

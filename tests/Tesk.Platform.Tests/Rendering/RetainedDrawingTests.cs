@@ -195,6 +195,28 @@ public class RetainedDrawingTests
         wheel.AssertAsDrawnAfresh();
     }
 
+    /// <summary>Offsets of the wheel's centre from the window's: well inside, just inside the edge, across it.</summary>
+    public static TheoryData<float> EdgeOffsets() => new() { 0f, 80f, 120f, 150f, 200f };
+
+    [Theory]
+    [MemberData(nameof(EdgeOffsets))]
+    public void A_subtree_turning_near_or_across_the_window_edge_draws_what_drawing_afresh_would(float offset)
+    {
+        using var wheel = new Wheel();
+        var half = wheel.Ui.Host.Window.Size.X / 2f / wheel.Ui.Host.Engine.Layout.CanvasScale;
+        wheel.Top.Transform.Position = new Vector2(half - 150f + offset, 0f);
+        wheel.Turn(5f, 3);
+        for (var i = 0; i < 24; i++)
+        {
+            // Each turn brings other parts of the subtree up to the edge or past it.
+            wheel.Turn(15f);
+            var kept = wheel.Ui.Host.Recorder.LastFrame.ToArray();
+            wheel.Ui.Host.Engine.Layout.InvalidateAll();
+            wheel.Frame();
+            AssertSame(wheel.Ui.Host.Recorder.LastFrame.ToArray(), kept);
+        }
+    }
+
     [Fact]
     public void A_subtree_standing_still_is_drawn_afresh_and_one_partly_outside_its_clip_culls_as_ever()
     {
