@@ -13,6 +13,9 @@ public abstract class Component
     internal bool enabledCalled;
     internal bool destroyed;
 
+    /// <summary>Where the engine keeps the component among those it updates (-1: none).</summary>
+    internal int updateSlot = -1;
+
     public SceneObject Object { get; internal set; } = null!;
 
     public UiTransform Transform => Object.Transform;

@@ -24,7 +24,11 @@ public sealed class Engine : IDisposable
     [ThreadStatic] static Engine? threadCurrent;
     static Engine? globalCurrent;
 
-    readonly List<Component?> updatables = new();
+    /// <summary>
+    /// Components with an update or start, in the order they were created, each with whether it is enabled in a
+    /// live, active object: a frame skips the rest (a game keeps many screens built and hidden) without reading them.
+    /// </summary>
+    readonly List<Updatable> updatables = new();
     readonly List<Component> startQueue = new();
     readonly List<Component> scratch = new();
     readonly PresentedFrame presented = new();
@@ -158,9 +162,9 @@ public sealed class Engine : IDisposable
         var count = updatables.Count;
         for (var i = 0; i < count; i++)
         {
-            var c = updatables[i];
+            var (c, awake) = updatables[i];
             // A detached tree was disabled when it left; it gets no updates until it is attached again.
-            if (c == null || !c.started || !c.IsActiveAndEnabled || c.Object.World != this)
+            if (!awake || c == null || !c.started || !c.IsActiveAndEnabled || c.Object.World != this)
                 continue;
             try
             {
@@ -174,10 +178,33 @@ public sealed class Engine : IDisposable
 
         if (updatableNulls > 64 && updatableNulls > updatables.Count / 2)
         {
-            updatables.RemoveAll(static c => c == null);
+            var write = 0;
+            for (var read = 0; read < updatables.Count; read++)
+            {
+                var entry = updatables[read];
+                if (entry.Component == null)
+                    continue;
+                entry.Component.updateSlot = write;
+                updatables[write++] = entry;
+            }
+            updatables.RemoveRange(write, updatables.Count - write);
             updatableNulls = 0;
         }
     }
+
+    readonly record struct Updatable(Component? Component, bool Awake);
+
+    /// <summary>Records whether the component's enable callback stands, keeping its update entry in step.</summary>
+    void SetEnabledCalled(Component c, bool value)
+    {
+        c.enabledCalled = value;
+        if (HoldsUpdate(c))
+            updatables[c.updateSlot] = new Updatable(c, value);
+    }
+
+    /// <summary>Whether the component's update entry is in this engine's list (a tree may move to another engine).</summary>
+    bool HoldsUpdate(Component c)
+        => c.updateSlot >= 0 && c.updateSlot < updatables.Count && ReferenceEquals(updatables[c.updateSlot].Component, c);
 
     static void Invoke(Component c, Action<Component> call, string what)
     {
@@ -236,7 +263,7 @@ public sealed class Engine : IDisposable
         foreach (var c in list)
             if (c.enabledCalled)
             {
-                c.enabledCalled = false;
+                SetEnabledCalled(c, false);
                 Invoke(c, static x => x.OnDisable(), "OnDisable");
             }
     }
@@ -265,7 +292,10 @@ public sealed class Engine : IDisposable
             return;
         c.created = true;
         if (HasUpdate(c.GetType()))
-            updatables.Add(c);
+        {
+            c.updateSlot = updatables.Count;
+            updatables.Add(new Updatable(c, c.enabledCalled));
+        }
         Invoke(c, static x => x.OnCreate(), "OnCreate");
     }
 
@@ -306,14 +336,14 @@ public sealed class Engine : IDisposable
         var want = c.IsActiveAndEnabled;
         if (want && !c.enabledCalled)
         {
-            c.enabledCalled = true;
+            SetEnabledCalled(c, true);
             Invoke(c, static x => x.OnEnable(), "OnEnable");
             if (!c.started && c.IsActiveAndEnabled)
                 startQueue.Add(c);
         }
         else if (!want && c.enabledCalled)
         {
-            c.enabledCalled = false;
+            SetEnabledCalled(c, false);
             Invoke(c, static x => x.OnDisable(), "OnDisable");
         }
     }
@@ -325,17 +355,17 @@ public sealed class Engine : IDisposable
         LayoutComponentChanged(c);
         if (c.enabledCalled)
         {
-            c.enabledCalled = false;
+            SetEnabledCalled(c, false);
             Invoke(c, static x => x.OnDisable(), "OnDisable");
         }
         c.destroyed = true;
         Routines.StopAll(c);
         if (c.created)
             Invoke(c, static x => x.OnDestroy(), "OnDestroy");
-        var i = updatables.IndexOf(c);
-        if (i >= 0)
+        if (HoldsUpdate(c))
         {
-            updatables[i] = null;
+            updatables[c.updateSlot] = default;
+            c.updateSlot = -1;
             updatableNulls++;
         }
         Events.OnComponentDestroyed(c);
@@ -357,7 +387,7 @@ public sealed class Engine : IDisposable
             foreach (var c in list)
                 if (c.enabledCalled)
                 {
-                    c.enabledCalled = false;
+                    SetEnabledCalled(c, false);
                     Invoke(c, static x => x.OnDisable(), "OnDisable");
                 }
             foreach (var c in list)

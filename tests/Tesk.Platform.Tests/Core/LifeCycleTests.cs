@@ -241,6 +241,70 @@ public sealed class LifeCycleTests : IDisposable
         Assert.Same(inactive, root.FindPath("C/I"));
     }
 
+    public static TheoryData<string> Dormancies() => new() { "hidden", "parent hidden", "disabled", "detached" };
+
+    /// <summary>
+    /// Many screens are built and kept hidden: only the enabled components of live, active objects are updated,
+    /// always in the order they were created, however often they go dormant and come back, and after the list
+    /// dropped many destroyed ones.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Dormancies))]
+    public void Updates_reach_exactly_the_awake_components_in_creation_order(string dormancy)
+    {
+        var root = t.Root("R");
+        var probes = new List<Probe>();
+        var holders = new List<SceneObject>();
+        for (var i = 0; i < 150; i++)
+        {
+            var holder = new SceneObject($"H{i}", root);
+            probes.Add(Add(new SceneObject($"P{i}", holder)));
+            holders.Add(holder);
+        }
+        t.Frames(1);
+
+        void Sleep(int i, bool asleep)
+        {
+            switch (dormancy)
+            {
+                case "hidden": probes[i].Object.SetActive(!asleep); break;
+                case "parent hidden": holders[i].SetActive(!asleep); break;
+                case "disabled": probes[i].Enabled = !asleep; break;
+                case "detached": holders[i].SetParent(asleep ? null : root); break;
+            }
+        }
+
+        void AssertUpdated(IEnumerable<int> awake)
+        {
+            journal.Clear();
+            t.Frames(1);
+            Assert.Equal(awake.Select(i => $"P{i}.update"), journal.Where(j => j.EndsWith(".update", StringComparison.Ordinal)));
+        }
+
+        // Most go dormant, then some come back in another order than they went.
+        for (var i = 0; i < 150; i++)
+            if (i % 10 != 0)
+                Sleep(i, true);
+        AssertUpdated(Enumerable.Range(0, 150).Where(i => i % 10 == 0));
+        foreach (var i in new[] { 77, 3, 141, 42 })
+            Sleep(i, false);
+        AssertUpdated(Enumerable.Range(0, 150).Where(i => i % 10 == 0 || i is 77 or 3 or 141 or 42));
+
+        // Destroying most drops them from the list: the rest keep their order and their dormancy.
+        for (var i = 0; i < 150; i++)
+            if (i % 3 != 0 && i is not 77)
+                SceneObject.Destroy(holders[i]);
+        t.Frames(1);
+        var alive = Enumerable.Range(0, 150).Where(i => i % 3 == 0 || i == 77).ToList();
+        AssertUpdated(alive.Where(i => i % 10 == 0 || i is 77 or 3 or 141 or 42));
+        foreach (var i in alive)
+            Sleep(i, false);
+        AssertUpdated(alive);
+        foreach (var i in alive.Where(i => i % 2 == 0))
+            Sleep(i, true);
+        AssertUpdated(alive.Where(i => i % 2 != 0));
+    }
+
     sealed class Marker : Component
     {
     }
