@@ -348,7 +348,8 @@ public sealed class EventSystem
     static void Walk(SceneObject o, Vector2 point, long pass, ref SceneObject? best)
     {
         var t = o.Transform;
-        if (t.LayoutPass != pass)
+        // Bounds first: most of the tree lies away from the pointer, and its components need not be looked at.
+        if (t.LayoutPass != pass || !t.CullBounds.Contains(point))
             return;
         var candidate = false;
         var clips = false;
@@ -374,8 +375,6 @@ public sealed class EventSystem
                     break;
             }
         }
-        if (!t.CullBounds.Contains(point))
-            return;
         if (candidate && t.ContainsScreenPoint(point))
             best = o;
         if (clips && !t.ScreenRect.Contains(point))
