@@ -35,6 +35,7 @@ public abstract class Component
             if (enabled == value)
                 return;
             enabled = value;
+            SceneObject.StructureChanged();
             Object?.Transform.ContentChanged();
             // Null until the component is added to an object; it is synced then.
             Object?.World?.RefreshEnabled(this);

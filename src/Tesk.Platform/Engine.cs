@@ -359,6 +359,7 @@ public sealed class Engine : IDisposable
             Invoke(c, static x => x.OnDisable(), "OnDisable");
         }
         c.destroyed = true;
+        SceneObject.StructureChanged();
         Routines.StopAll(c);
         if (c.created)
             Invoke(c, static x => x.OnDestroy(), "OnDestroy");

@@ -41,6 +41,7 @@ public sealed class Scene
         root.Scene?.RemoveRootInternal(root);
         root.AttachAsRoot(this);
         roots.Add(root);
+        SceneObject.StructureChanged();
         root.Transform.MarkDirty();
         if (oldWorld != null && World == null)
             oldWorld.OnTreeDetached(root, wasActive);
@@ -54,7 +55,11 @@ public sealed class Scene
     /// <summary>Creates a new root object in this scene.</summary>
     public SceneObject CreateRoot(string name) => AddRoot(new SceneObject(name));
 
-    internal void RemoveRootInternal(SceneObject root) => roots.Remove(root);
+    internal void RemoveRootInternal(SceneObject root)
+    {
+        if (roots.Remove(root))
+            SceneObject.StructureChanged();
+    }
 
     internal int IndexOfRoot(SceneObject root) => roots.IndexOf(root);
 
@@ -63,6 +68,7 @@ public sealed class Scene
         if (!roots.Remove(root))
             return;
         roots.Insert(Math.Clamp(index, 0, roots.Count), root);
+        SceneObject.StructureChanged();
     }
 
     public override string ToString() => $"Scene '{Name}'";

@@ -122,7 +122,10 @@ public sealed class SceneManager
                     var root = old.roots[^1];
                     SceneObject.Destroy(root);
                     if (old.roots.Count > 0 && ReferenceEquals(old.roots[^1], root))
+                    {
                         old.roots.RemoveAt(old.roots.Count - 1);
+                        SceneObject.StructureChanged();
+                    }
                 }
                 old.World = null;
             }

@@ -44,7 +44,30 @@ public sealed class SceneObject
     public Scene? Scene { get; internal set; }
 
     /// <summary>The engine that runs this tree, or null while it is detached or being built.</summary>
-    internal Engine? World { get; set; }
+    internal Engine? World
+    {
+        get => world;
+        set
+        {
+            if (world == value)
+                return;
+            world = value;
+            StructureChanged();
+        }
+    }
+
+    Engine? world;
+
+    static long structureStamp;
+
+    /// <summary>
+    /// Changes whenever an object joins or leaves a scene's roots, goes live or not, turns active or inactive
+    /// in its hierarchy or is destroyed, or a component comes, goes or is switched: the layout gathers the roots
+    /// again only then.
+    /// </summary>
+    internal static long StructureStamp => Interlocked.Read(ref structureStamp);
+
+    internal static void StructureChanged() => Interlocked.Increment(ref structureStamp);
 
     public bool IsLive => World != null;
 
@@ -170,6 +193,8 @@ public sealed class SceneObject
     void UpdateHierarchyActive(bool parentActive)
     {
         var now = parentActive && activeSelf;
+        if (activeInHierarchy != now)
+            StructureChanged();
         activeInHierarchy = now;
         foreach (var c in children)
             c.UpdateHierarchyActive(now);
@@ -198,6 +223,7 @@ public sealed class SceneObject
             return component;
         component.Object = this;
         components.Add(component);
+        StructureChanged();
         Transform.ContentChanged();
         World?.OnComponentAdded(component);
         return component;
@@ -330,6 +356,7 @@ public sealed class SceneObject
         else
             component.destroyed = true;
         components.Remove(component);
+        StructureChanged();
         Transform.ContentChanged();
     }
 
@@ -371,6 +398,7 @@ public sealed class SceneObject
     {
         o.IsDestroyed = true;
         o.World = null;
+        StructureChanged();
         foreach (var c in o.components)
             c.destroyed = true;
         foreach (var child in o.children)

@@ -48,6 +48,13 @@ public sealed class LayoutEngine
     bool catchingUp;
     Font? lastFont;
 
+    // What the roots were last gathered from: while it holds, they are the same.
+    bool gathered;
+    long gatheredStamp;
+    Scene? gatheredScene;
+    bool gatheredLoaded;
+    bool rootsKept;
+
     internal LayoutEngine(Engine engine) => this.engine = engine;
 
     /// <summary>The window size of the last pass, pixels.</summary>
@@ -146,6 +153,17 @@ public sealed class LayoutEngine
 
     void GatherRoots()
     {
+        var stamp = SceneObject.StructureStamp;
+        var active = engine.Scenes.ActiveScene;
+        var loaded = active != null && active.IsLoaded;
+        rootsKept = gathered && stamp == gatheredStamp && ReferenceEquals(active, gatheredScene) && loaded == gatheredLoaded;
+        if (rootsKept)
+            return;
+        gathered = true;
+        gatheredStamp = stamp;
+        gatheredScene = active;
+        gatheredLoaded = loaded;
+
         (previousRoots, roots) = (roots, previousRoots);
         // The array refilled now holds the roots of two gathers ago.
         var stale = previousCount;
@@ -154,9 +172,8 @@ public sealed class LayoutEngine
             roots[i] = default;
         rootCount = 0;
         var seq = 0;
-        var active = engine.Scenes.ActiveScene;
-        if (active != null && active.IsLoaded)
-            AddRoots(active, ref seq);
+        if (loaded)
+            AddRoots(active!, ref seq);
         AddRoots(engine.Scenes.PersistentScene, ref seq);
         // Insertion sort: stable, allocation-free, and the list is short.
         for (var i = 1; i < rootCount; i++)
@@ -175,6 +192,13 @@ public sealed class LayoutEngine
     /// <summary>Whether the roots differ from the last pass's or any of them has marks.</summary>
     bool RootsChanged()
     {
+        if (rootsKept)
+        {
+            for (var i = 0; i < rootCount; i++)
+                if (roots[i].Root.Transform.LayoutFlags != 0)
+                    return true;
+            return false;
+        }
         if (rootCount != previousCount)
             return true;
         for (var i = 0; i < rootCount; i++)

@@ -13,11 +13,34 @@ public sealed class Canvas : Component
     public const float ReferenceWidth = 1080f;
     public const float ReferenceHeight = 1920f;
 
+    int sortOrder;
+    bool isOverlay;
+
     /// <summary>Canvases draw in increasing sort order; equal orders keep scene then root order.</summary>
-    public int SortOrder { get; set; }
+    public int SortOrder
+    {
+        get => sortOrder;
+        set
+        {
+            if (sortOrder == value)
+                return;
+            sortOrder = value;
+            SceneObject.StructureChanged();
+        }
+    }
 
     /// <summary>Drawn (and hit) above every non-overlay canvas.</summary>
-    public bool IsOverlay { get; set; }
+    public bool IsOverlay
+    {
+        get => isOverlay;
+        set
+        {
+            if (isOverlay == value)
+                return;
+            isOverlay = value;
+            SceneObject.StructureChanged();
+        }
+    }
 
     /// <summary>Window pixels per canvas unit, from the last layout pass.</summary>
     public float Scale { get; internal set; } = 1f;

@@ -57,6 +57,72 @@ public class DrawListTests
         Assert.Equal(["BackBox", "PersistentBackBox", "FrontBox", "MidBox", "OverlayBox"], ui.Host.DrawnObjectNames());
     }
 
+    public static TheoryData<string, string[]> RootChanges() => new()
+    {
+        { "nothing", ["FrontBox", "BackBox", "OverlayBox"] },
+        { "root added", ["FrontBox", "NewBox", "BackBox", "OverlayBox"] },
+        { "root hidden", ["BackBox", "OverlayBox"] },
+        { "root shown", ["FrontBox", "BackBox", "HiddenBox", "OverlayBox"] },
+        { "root destroyed", ["FrontBox", "OverlayBox"] },
+        { "root detached", ["BackBox", "OverlayBox"] },
+        { "root made a child", ["BackBox", "FrontBoxInBack", "OverlayBox"] },
+        { "root moved first", ["FrontBox", "BackBox", "OverlayBox"] },
+        { "sort order", ["BackBox", "FrontBox", "OverlayBox"] },
+        { "overlay", ["BackBox", "OverlayBox", "FrontBox"] },
+        { "canvas disabled", ["BackBox", "FrontBox", "OverlayBox"] },
+        { "canvas destroyed", ["BackBox", "FrontBox", "OverlayBox"] },
+        { "canvas added", ["FrontBox", "PlainBox", "BackBox", "OverlayBox"] },
+        { "scene loaded", ["OtherBox", "OverlayBox"] },
+    };
+
+    /// <summary>The roots are gathered again after any change of which roots there are or how their canvases sort.</summary>
+    [Theory]
+    [MemberData(nameof(RootChanges))]
+    public void Canvases_drawn_follow_every_change_of_the_roots(string change, string[] expected)
+    {
+        using var ui = new UiTestHost();
+        SceneObject Canvas(Scene scene, string name, int order, bool overlay = false)
+        {
+            var root = scene.CreateRoot(name);
+            var c = root.AddComponent<Canvas>();
+            c.SortOrder = order;
+            c.IsOverlay = overlay;
+            Box(root, name + "Box", 0, 0, 100, 100);
+            return root;
+        }
+        var engine = ui.Host.Engine;
+        engine.Scenes.Register("Other", scene => Canvas(scene, "Other", 0));
+        Canvas(engine.Scenes.PersistentScene, "Overlay", 0, overlay: true);
+        var back = Canvas(ui.Scene, "Back", 3);
+        // Sorted as the back one, the front one comes after it in root order until it moves first.
+        var front = Canvas(ui.Scene, "Front", change == "root moved first" ? 3 : 1);
+        var hidden = Canvas(ui.Scene, "Hidden", 7);
+        hidden.SetActive(false);
+        var plain = ui.Scene.CreateRoot("Plain");
+        Box(plain, "PlainBox", 0, 0, 100, 100);
+        plain.SetActive(false);
+        ui.Host.RunFrames(3);
+
+        switch (change)
+        {
+            case "root added": Canvas(ui.Scene, "New", 2); break;
+            case "root hidden": front.SetActive(false); break;
+            case "root shown": hidden.SetActive(true); break;
+            case "root destroyed": SceneObject.Destroy(back); break;
+            case "root detached": front.SetParent(null); break;
+            case "root made a child": front.SetParent(back); front.GetChild(0).Name = "FrontBoxInBack"; break;
+            case "root moved first": front.SetAsFirstSibling(); break;
+            case "sort order": back.GetComponent<Canvas>()!.SortOrder = 0; break;
+            case "overlay": front.GetComponent<Canvas>()!.IsOverlay = true; break;
+            case "canvas disabled": back.GetComponent<Canvas>()!.Enabled = false; break;
+            case "canvas destroyed": back.GetComponent<Canvas>()!.Destroy(); break;
+            case "canvas added": plain.SetActive(true); plain.AddComponent<Canvas>().SortOrder = 2; break;
+            case "scene loaded": engine.Scenes.LoadScene("Other"); break;
+        }
+        ui.Host.RunFrames(2);
+        Assert.Equal(expected, ui.Host.DrawnObjectNames());
+    }
+
     [Fact]
     public void Canvas_group_alpha_multiplies_down_the_tree_and_zero_alpha_skips_the_subtree()
     {
