@@ -117,8 +117,8 @@ public sealed class UiTransform
     internal RectF rect;
     internal Matrix3x2 worldMatrix = Matrix3x2.Identity;
     internal RectF screenRect;
-    internal float worldRotation;
-    internal Vector2 worldScale = Vector2.One;
+    float worldRotation;
+    Vector2 worldScale = Vector2.One;
     internal RectF subtreeBounds;
 
     /// <summary>The object's rectangle in its canvas' units, before its own scale and rotation.</summary>
@@ -157,6 +157,7 @@ public sealed class UiTransform
         get
         {
             CatchUp();
+            RefreshRotationAndScale();
             return worldRotation;
         }
     }
@@ -167,8 +168,26 @@ public sealed class UiTransform
         get
         {
             CatchUp();
+            RefreshRotationAndScale();
             return worldScale;
         }
+    }
+
+    bool rotationAndScaleStale;
+
+    /// <summary>
+    /// Rotation and scale are read off the world matrix when first asked for after it changed: a subtree drawn
+    /// from kept commands (a turning wheel) never asks.
+    /// </summary>
+    void RefreshRotationAndScale()
+    {
+        if (!rotationAndScaleStale)
+            return;
+        rotationAndScaleStale = false;
+        var world = worldMatrix;
+        worldRotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
+        worldScale = new Vector2(MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12),
+            MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22));
     }
 
     /// <summary>The pivot point in window pixels.</summary>
@@ -215,7 +234,11 @@ public sealed class UiTransform
     }
 
     /// <summary>The world matrix changed: its inverse is worked out again when next needed.</summary>
-    internal void WorldMatrixChanged() => inverseStale = true;
+    internal void WorldMatrixChanged()
+    {
+        inverseStale = true;
+        rotationAndScaleStale = true;
+    }
 
     void RefreshInverse()
     {

@@ -477,9 +477,6 @@ public sealed class LayoutEngine
             {
                 t.worldMatrix = world;
                 t.WorldMatrixChanged();
-                t.worldRotation = MathF.Atan2(world.M12, world.M11) * (180f / MathF.PI);
-                t.worldScale = new Vector2(MathF.Sqrt(world.M11 * world.M11 + world.M12 * world.M12),
-                    MathF.Sqrt(world.M21 * world.M21 + world.M22 * world.M22));
             }
 
             t.screenRect = ScreenBounds(rect, world, out var max);
