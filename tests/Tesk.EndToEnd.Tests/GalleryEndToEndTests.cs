@@ -82,6 +82,9 @@ public sealed class GalleryEndToEndTests
 
             foreach (var route in LobbyRoutes)
                 gallery.Take(route, Routes.Home);
+            // The tutorial panel is kept for the whole run like the settings, but shows steps only once a screen
+            // has set them up: the way to it is refused, not answered with the settings screen.
+            Assert.False(gallery.Show(Routes.Tutorial), $"The way to the bare tutorial panel was taken.\n{game.Describe()}");
 
             File.WriteAllText(Path.Combine(folder, "gallery.txt"), report.ToString());
             output.WriteLine(report.ToString());
@@ -126,7 +129,8 @@ public sealed class GalleryEndToEndTests
                 Show(from);
         }
 
-        bool Show(string route)
+        /// <summary>Shows <paramref name="route"/> and waits for it to settle; false when the game has no way to it.</summary>
+        public bool Show(string route)
         {
             string? answer = null;
             game.Send(CaptureCommands.ShowPrefix + route);
