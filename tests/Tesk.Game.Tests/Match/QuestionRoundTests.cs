@@ -6,6 +6,7 @@ using Tesk.Game.Tests.StartRoad;
 using Tesk.Navigation;
 using Tesk.Platform.Headless;
 using Tesk.Platform.Rendering;
+using Tesk.Platform.UI;
 using Tesk.UI;
 
 namespace Tesk.Game.Tests.Match;
@@ -143,7 +144,7 @@ public sealed class QuestionRoundTests : IClassFixture<StartRoadBackend>
     [Theory]
     [InlineData("en-US", false)]
     [InlineData("ar", true)]
-    public void The_chosen_answer_mark_and_the_theme_tiles_follow_the_reading_direction(string language, bool rtl)
+    public void The_answers_the_chosen_mark_and_the_theme_tiles_follow_the_reading_direction(string language, bool rtl)
     {
         using var rig = new MatchRig(backend, language);
         rig.StartHouseGame();
@@ -151,6 +152,12 @@ public sealed class QuestionRoundTests : IClassFixture<StartRoadBackend>
         {
             rig.SpinToQuestion();
             rig.RunUntilAnswerable();
+            // Arabic answers are shaped and set against the right edge; Latin ones are centred.
+            foreach (var shown in rig.Question.AnswerComponents.Where(a => a.Object.ActiveSelf))
+            {
+                Assert.Equal(rtl, shown.Label!.RightToLeft);
+                Assert.Equal(rtl ? HorizontalAlign.Right : HorizontalAlign.Center, shown.Label.EffectiveHorizontalAlign);
+            }
             var chosen = rig.AnswerButton(correct: true);
             rig.Host.Click(chosen.Object);
             Assert.True(rig.Host.RunUntil(() => chosen.ChosenMark!.Object.ActiveInHierarchy, 5f), "the chosen answer got no mark");

@@ -86,6 +86,8 @@ public sealed class AnswerComponent : Component, IReferenceBinder
         {
             Label.Color = TextColor;
             RtlText.SetTextRtlAware(Label, answer.AnswerText);
+            // An Arabic answer reads from its start at the right edge; Latin answers stay centred.
+            Label.HorizontalAlign = Label.RightToLeft ? HorizontalAlign.Right : HorizontalAlign.Center;
         }
         if (Image != null)
             Image.Sprite = DefaultSprite;
