@@ -81,6 +81,7 @@ public sealed class LocalBackendOptions
     int next504Replies;
     int nextMalformedReplies;
     int nextDroppedConnections;
+    string? faultPathPart;
 
     /// <summary>Delay added before every reply.</summary>
     public TimeSpan AddedLatency
@@ -103,12 +104,24 @@ public sealed class LocalBackendOptions
         set => Volatile.Write(ref nextMalformedReplies, value);
     }
 
+    /// <summary>
+    /// When set, the 504, malformed and dropped switches count only requests whose path contains this text, so a client test can
+    /// fault one call while the client's other requests (a keep-alive, a screen's own loading) pass untouched.
+    /// </summary>
+    public string? FaultPathPart
+    {
+        get => Volatile.Read(ref faultPathPart);
+        set => Volatile.Write(ref faultPathPart, value);
+    }
+
     /// <summary>The next N requests get their connection closed without a reply, without being handled.</summary>
     public int NextDroppedConnections
     {
         get => Volatile.Read(ref nextDroppedConnections);
         set => Volatile.Write(ref nextDroppedConnections, value);
     }
+
+    internal bool Faults(string? path) => FaultPathPart is not { } part || (path?.Contains(part, StringComparison.Ordinal) ?? false);
 
     internal bool Take504() => TakeOne(ref next504Replies);
 

@@ -17,6 +17,7 @@ public sealed class FaultTests(BackendFixture fixture) : IClassFixture<BackendFi
         Options.NextMalformedReplies = 0;
         Options.NextDroppedConnections = 0;
         Options.AddedLatency = TimeSpan.Zero;
+        Options.FaultPathPart = null;
     }
 
     [Fact]
@@ -45,6 +46,20 @@ public sealed class FaultTests(BackendFixture fixture) : IClassFixture<BackendFi
         Assert.Equal(200, (int)response.StatusCode);
         Assert.ThrowsAny<JsonException>(() => JsonDocument.Parse(text));
         (await Api.Get("/game/reg_fields/en-US/get")).Ok();
+    }
+
+    [Fact]
+    public async Task AFaultKeptForOnePathLetsOtherRequestsThroughAndWaitsForThatPath()
+    {
+        Options.FaultPathPart = "/reg_fields/";
+        Options.NextMalformedReplies = 1;
+
+        (await Api.Get("/game/locales/en-US/version", null)).Ok();
+        Assert.Equal(1, Options.NextMalformedReplies);
+        using var response = await Api.Http.GetAsync("/game/reg_fields/en-US/get");
+        var text = await response.Content.ReadAsStringAsync();
+        Assert.ThrowsAny<JsonException>(() => JsonDocument.Parse(text));
+        Assert.Equal(0, Options.NextMalformedReplies);
     }
 
     [Fact]

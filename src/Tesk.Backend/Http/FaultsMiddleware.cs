@@ -14,6 +14,11 @@ sealed class FaultsMiddleware(RequestDelegate next, LocalBackendOptions options)
             // Real time on purpose: a manual test clock would never let the delay end.
             await Task.Delay(latency, context.RequestAborted);
         }
+        if (!options.Faults(context.Request.Path.Value))
+        {
+            await next(context);
+            return;
+        }
         if (options.TakeDropped())
         {
             context.Abort();

@@ -264,9 +264,11 @@ public sealed class QuestionRoundTests : IClassFixture<StartRoadBackend>
         var game = rig.StartHouseGame();
         rig.SpinToQuestion();
         rig.RunUntilAnswerable();
-        backend.Backend.Options.NextMalformedReplies = 1;
-        rig.Host.Click(rig.AnswerButton(correct: true).Object);
-        Assert.True(rig.Host.RunUntil(() => rig.Game.AlertShown, 20f), "no alert came up");
+        using (backend.MalformedReplyTo("/round"))
+        {
+            rig.Host.Click(rig.AnswerButton(correct: true).Object);
+            Assert.True(rig.Host.RunUntil(() => rig.Game.AlertShown, 20f), "no alert came up");
+        }
         rig.Game.RunUntilShown(Routes.Home);
         Assert.Equal(Tesk.Localization.LocalizationManager.GetText(QuestionScreen.AnswerErrorTitleKey), rig.Game.Alerts.Dialog!.TitleText!.Text);
         Assert.Equal(0, ChallengeState.CurrentGame!.currentRoundPoints);

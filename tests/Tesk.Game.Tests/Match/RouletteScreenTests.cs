@@ -170,9 +170,12 @@ public sealed class RouletteScreenTests : IClassFixture<StartRoadBackend>
     {
         using var rig = new MatchRig(backend);
         rig.StartHouseGame();
-        backend.Backend.Options.NextMalformedReplies = 1;
-        rig.Host.Click(rig.Roulette.SpinButton!.Object);
-        Assert.True(rig.Host.RunUntil(() => rig.Game.AlertShown, 10f), "no alert came up");
+        // Only the question fetch: a request of the roulette's own still under way must not take the fault.
+        using (backend.MalformedReplyTo("/questions/"))
+        {
+            rig.Host.Click(rig.Roulette.SpinButton!.Object);
+            Assert.True(rig.Host.RunUntil(() => rig.Game.AlertShown, 10f), "no alert came up");
+        }
         rig.Host.RunSeconds(1f);
         Assert.Equal(Tesk.Localization.LocalizationManager.GetText(QuestionScreen.FetchErrorTitleKey), rig.Game.Alerts.Dialog!.TitleText!.Text);
         Assert.False(MatchRig.IsShown(rig.Category));

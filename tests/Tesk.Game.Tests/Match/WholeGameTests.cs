@@ -116,10 +116,12 @@ public sealed class WholeGameTests : IClassFixture<StartRoadBackend>
         PlayUntilDecided(rig, correct: true);
         var result = rig.GameResult;
 
-        backend.Backend.Options.NextMalformedReplies = 1;
-        rig.Host.Click(result.ActionButton!.Object);
-        Assert.True(result.ActionButton.IsBusy);
-        rig.Game.RunUntilShown(Routes.Home);
+        using (backend.MalformedReplyTo("/results/collect"))
+        {
+            rig.Host.Click(result.ActionButton!.Object);
+            Assert.True(result.ActionButton.IsBusy);
+            rig.Game.RunUntilShown(Routes.Home);
+        }
         Assert.True(result.Collecting!.IsCompleted);
         Assert.False(result.ActionButton.IsBusy);
         Assert.False(MatchRig.IsShown(result));

@@ -38,6 +38,26 @@ public sealed class StartRoadBackend : IAsyncLifetime
         }
     }
 
+    /// <summary>
+    /// The next reply to a request whose path contains <paramref name="pathPart"/> is malformed, whatever else the
+    /// client sends meanwhile; disposing takes the fault back if no such request came.
+    /// </summary>
+    public IDisposable MalformedReplyTo(string pathPart)
+    {
+        Backend.Options.FaultPathPart = pathPart;
+        Backend.Options.NextMalformedReplies = 1;
+        return new FaultUndo(Backend.Options);
+    }
+
+    sealed class FaultUndo(LocalBackendOptions options) : IDisposable
+    {
+        public void Dispose()
+        {
+            options.NextMalformedReplies = 0;
+            options.FaultPathPart = null;
+        }
+    }
+
     public async Task DisposeAsync()
     {
         if (backend != null)
