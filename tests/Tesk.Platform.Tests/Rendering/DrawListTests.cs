@@ -9,6 +9,17 @@ namespace Tesk.Platform.Tests.Rendering;
 [Collection("Engine")]
 public class DrawListTests
 {
+    /// <summary>A root with a canvas of <paramref name="order"/> and one box on it.</summary>
+    static SceneObject Canvas(Scene scene, string name, int order, bool overlay = false)
+    {
+        var root = scene.CreateRoot(name);
+        var c = root.AddComponent<Canvas>();
+        c.SortOrder = order;
+        c.IsOverlay = overlay;
+        Box(root, name + "Box", 0, 0, 100, 100);
+        return root;
+    }
+
     static SceneObject Box(SceneObject parent, string name, float x, float y, float w, float h, Color? color = null)
     {
         var o = UiTestHost.Child(parent, name, t => t.Anchor(0, 0, new Vector2(w, h), new Vector2(x, y)));
@@ -38,15 +49,6 @@ public class DrawListTests
     public void Canvases_draw_by_sort_order_and_overlays_above_every_scene_canvas()
     {
         using var ui = new UiTestHost();
-        SceneObject Canvas(Scene scene, string name, int order, bool overlay = false)
-        {
-            var root = scene.CreateRoot(name);
-            var c = root.AddComponent<Canvas>();
-            c.SortOrder = order;
-            c.IsOverlay = overlay;
-            Box(root, name + "Box", 0, 0, 100, 100);
-            return root;
-        }
         var persistent = ui.Host.Engine.Scenes.PersistentScene;
         Canvas(persistent, "Overlay", -10, overlay: true);
         Canvas(ui.Scene, "Front", 5);
@@ -81,15 +83,6 @@ public class DrawListTests
     public void Canvases_drawn_follow_every_change_of_the_roots(string change, string[] expected)
     {
         using var ui = new UiTestHost();
-        SceneObject Canvas(Scene scene, string name, int order, bool overlay = false)
-        {
-            var root = scene.CreateRoot(name);
-            var c = root.AddComponent<Canvas>();
-            c.SortOrder = order;
-            c.IsOverlay = overlay;
-            Box(root, name + "Box", 0, 0, 100, 100);
-            return root;
-        }
         var engine = ui.Host.Engine;
         engine.Scenes.Register("Other", scene => Canvas(scene, "Other", 0));
         Canvas(engine.Scenes.PersistentScene, "Overlay", 0, overlay: true);
