@@ -29,6 +29,11 @@ public sealed class Engine : IDisposable
     /// live, active object: a frame skips the rest (a game keeps many screens built and hidden) without reading them.
     /// </summary>
     readonly List<Updatable> updatables = new();
+    // The slots of the awake entries, in order, so a frame steps over none of the sleeping ones; made again
+    // when an entry wakes, sleeps, comes or goes.
+    int[] awakeSlots = new int[64];
+    int awakeCount;
+    bool awakeStale = true;
     readonly List<Component> startQueue = new();
     readonly List<Component> scratch = new();
     readonly PresentedFrame presented = new();
@@ -160,19 +165,19 @@ public sealed class Engine : IDisposable
         }
 
         var count = updatables.Count;
-        for (var i = 0; i < count; i++)
+        if (awakeStale)
+            GatherAwake();
+        for (var k = 0; k < awakeCount; k++)
         {
-            var (c, awake) = updatables[i];
-            // A detached tree was disabled when it left; it gets no updates until it is attached again.
-            if (!awake || c == null || !c.started || !c.IsActiveAndEnabled || c.Object.World != this)
-                continue;
-            try
+            var slot = awakeSlots[k];
+            UpdateSlot(slot);
+            if (awakeStale)
             {
-                c.OnUpdate();
-            }
-            catch (Exception ex)
-            {
-                PlatformLog.Exception(ex, $"OnUpdate of {c} failed");
+                // An update woke or put to sleep others: the rest of this frame reads every entry, so one
+                // woken further on still gets its update now.
+                for (var i = slot + 1; i < count; i++)
+                    UpdateSlot(i);
+                break;
             }
         }
 
@@ -189,6 +194,37 @@ public sealed class Engine : IDisposable
             }
             updatables.RemoveRange(write, updatables.Count - write);
             updatableNulls = 0;
+            awakeStale = true;
+        }
+    }
+
+    void UpdateSlot(int i)
+    {
+        var (c, awake) = updatables[i];
+        // A detached tree was disabled when it left; it gets no updates until it is attached again.
+        if (!awake || c == null || !c.started || !c.IsActiveAndEnabled || c.Object.World != this)
+            return;
+        try
+        {
+            c.OnUpdate();
+        }
+        catch (Exception ex)
+        {
+            PlatformLog.Exception(ex, $"OnUpdate of {c} failed");
+        }
+    }
+
+    void GatherAwake()
+    {
+        awakeStale = false;
+        awakeCount = 0;
+        for (var i = 0; i < updatables.Count; i++)
+        {
+            if (!updatables[i].Awake)
+                continue;
+            if (awakeCount == awakeSlots.Length)
+                Array.Resize(ref awakeSlots, awakeSlots.Length * 2);
+            awakeSlots[awakeCount++] = i;
         }
     }
 
@@ -198,8 +234,11 @@ public sealed class Engine : IDisposable
     void SetEnabledCalled(Component c, bool value)
     {
         c.enabledCalled = value;
-        if (HoldsUpdate(c))
+        if (HoldsUpdate(c) && updatables[c.updateSlot].Awake != value)
+        {
             updatables[c.updateSlot] = new Updatable(c, value);
+            awakeStale = true;
+        }
     }
 
     /// <summary>Whether the component's update entry is in this engine's list (a tree may move to another engine).</summary>
@@ -295,6 +334,7 @@ public sealed class Engine : IDisposable
         {
             c.updateSlot = updatables.Count;
             updatables.Add(new Updatable(c, c.enabledCalled));
+            awakeStale |= c.enabledCalled;
         }
         Invoke(c, static x => x.OnCreate(), "OnCreate");
     }
@@ -365,6 +405,7 @@ public sealed class Engine : IDisposable
             Invoke(c, static x => x.OnDestroy(), "OnDestroy");
         if (HoldsUpdate(c))
         {
+            awakeStale |= updatables[c.updateSlot].Awake;
             updatables[c.updateSlot] = default;
             c.updateSlot = -1;
             updatableNulls++;

@@ -164,6 +164,55 @@ public sealed class ReentrancyTests : IDisposable
         Assert.Equal(0, t.Errors);
     }
 
+    /// <summary>
+    /// What the first of three updaters does to the second (made before it) or the third (made after it) in its
+    /// update, and how many updates each then gets in that frame: one woken further on is updated at once, as
+    /// is one put to sleep that had already had its turn; one put to sleep or destroyed further on is not.
+    /// </summary>
+    [Theory]
+    [InlineData("wake later", 1, 1, 1)]
+    [InlineData("sleep later", 1, 1, 0)]
+    [InlineData("destroy later", 1, 1, 0)]
+    [InlineData("wake earlier", 1, 0, 1)]
+    [InlineData("sleep earlier", 1, 1, 1)]
+    public void An_update_that_wakes_or_stops_others_changes_this_frame_only_for_those_still_to_come(
+        string change, int firstUpdates, int earlierUpdates, int laterUpdates)
+    {
+        var earlier = t.Root("Earlier").AddComponent<Hook>();
+        var first = t.Root("First").AddComponent<Hook>();
+        var later = t.Root("Later").AddComponent<Hook>();
+        // Started, then put to sleep, for the ones to be woken.
+        t.Frames(1);
+        if (change == "wake earlier")
+            earlier.Enabled = false;
+        if (change == "wake later")
+            later.Enabled = false;
+        t.Frames(1);
+        var before = (first.Updates, earlier.Updates, later.Updates);
+
+        var changed = false;
+        first.OnUpdateDo = _ =>
+        {
+            if (changed)
+                return;
+            changed = true;
+            switch (change)
+            {
+                case "wake later": later.Enabled = true; break;
+                case "sleep later": later.Enabled = false; break;
+                case "destroy later": SceneObject.Destroy(later.Object); break;
+                case "wake earlier": earlier.Enabled = true; break;
+                case "sleep earlier": earlier.Enabled = false; break;
+            }
+        };
+        t.Frames(1);
+
+        Assert.Equal(firstUpdates, first.Updates - before.Item1);
+        Assert.Equal(earlierUpdates, earlier.Updates - before.Item2);
+        Assert.Equal(laterUpdates, later.Updates - before.Item3);
+        Assert.Equal(0, t.Errors);
+    }
+
     [Fact]
     public void A_click_handler_may_destroy_the_object_it_is_on()
     {
