@@ -94,8 +94,7 @@ public sealed class VectorPainter
     public void FillCircle(Vector2 center, float radius, Color color)
     {
         ClearMask();
-        CoverDistance(new RectF(center.X - radius, center.Y - radius, radius * 2, radius * 2),
-            p => Vector2.Distance(p, center) - radius);
+        CoverDisc(center, radius);
         Composite(color);
     }
 
@@ -401,6 +400,62 @@ public sealed class VectorPainter
         var t = len2 <= 0 ? 0f : Math.Clamp(Vector2.Dot(p - a, ab) / len2, 0f, 1f);
         return Vector2.Distance(p, a + ab * t);
     }
+
+    /// <summary>
+    /// The coverage <see cref="CoverDistance"/> gives a disc, worked out only near its edge: each row's pixels well
+    /// inside are covered whole and those well outside are left alone, which is what the distance gives them too.
+    /// A large disc has most of its pixels inside, and the distance costs a square root each.
+    /// </summary>
+    void CoverDisc(Vector2 center, float radius)
+    {
+        var x0 = Math.Max(0, (int)MathF.Floor(center.X - radius) - 1);
+        var y0 = Math.Max(0, (int)MathF.Floor(center.Y - radius) - 1);
+        var x1 = Math.Min(Width - 1, (int)MathF.Ceiling(center.X + radius) + 1);
+        var y1 = Math.Min(Height - 1, (int)MathF.Ceiling(center.Y + radius) + 1);
+        Touch(x0, y0, x1, y1);
+        // Whole coverage needs the distance at most radius - 0.5, none at least radius + 0.5; the margin and the
+        // pixel given up on each side of a span keep rounding from ever deciding a pixel.
+        const float Margin = 0.05f;
+        var outer = radius + 0.5f + Margin;
+        var inner = radius - 0.5f - Margin;
+        for (var y = y0; y <= y1; y++)
+        {
+            var dy = y + 0.5f - center.Y;
+            var rest = outer * outer - dy * dy;
+            if (rest <= 0)
+                continue;
+            var reach = MathF.Sqrt(rest);
+            var from = Math.Max(x0, (int)MathF.Floor(center.X - reach - 0.5f) - 1);
+            var to = Math.Min(x1, (int)MathF.Ceiling(center.X + reach - 0.5f) + 1);
+            var coreFrom = to + 1;
+            var coreTo = to;
+            var coreRest = inner * inner - dy * dy;
+            if (inner > 0 && coreRest > 0)
+            {
+                var core = MathF.Sqrt(coreRest);
+                coreFrom = Math.Max(from, (int)MathF.Ceiling(center.X - core - 0.5f) + 1);
+                coreTo = Math.Min(to, (int)MathF.Floor(center.X + core - 0.5f) - 1);
+                if (coreTo < coreFrom)
+                    (coreFrom, coreTo) = (to + 1, to);
+            }
+            var row = y * Width;
+            for (var x = from; x <= to; x++)
+            {
+                if (x == coreFrom)
+                {
+                    Array.Fill(mask, 1f, row + coreFrom, coreTo - coreFrom + 1);
+                    x = coreTo;
+                    continue;
+                }
+                var cov = Math.Clamp(0.5f - DiscDistance(new Vector2(x + 0.5f, y + 0.5f), center, radius), 0f, 1f);
+                var i = row + x;
+                if (cov > mask[i])
+                    mask[i] = cov;
+            }
+        }
+    }
+
+    static float DiscDistance(Vector2 p, Vector2 center, float radius) => Vector2.Distance(p, center) - radius;
 
     /// <summary>Coverage from a signed distance (pixels, negative inside) sampled at pixel centres.</summary>
     void CoverDistance(RectF area, Func<Vector2, float> distance)

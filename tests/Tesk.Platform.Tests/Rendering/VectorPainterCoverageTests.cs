@@ -6,7 +6,8 @@ namespace Tesk.Platform.Tests.Rendering;
 /// <summary>
 /// Polygon and path fills cover each pixel by the share of its 4x4 samples whose winding number is not zero.
 /// The painter finds that row by row; here it is counted sample by sample, and the two must agree exactly
-/// (painted pictures are part of exact screenshots).
+/// (painted pictures are part of exact screenshots). Circles are covered by the signed distance at each pixel's
+/// centre, which the painter works out only near the edge.
 /// </summary>
 public class VectorPainterCoverageTests
 {
@@ -103,6 +104,36 @@ public class VectorPainterCoverageTests
         if (contours.Length == 1)
             Assert.Equal(expected, Painted(p => p.FillPolygon(contours[0], Color.White)));
         Assert.Contains(expected, a => a > 0);
+    }
+
+    public static TheoryData<float, float, float> Circles => new()
+    {
+        { 24f, 24f, 20f },
+        { 23.37f, 17.81f, 13.3f },
+        { 24f, 24f, 10.5f },
+        { 11.5f, 30.25f, 0.3f },
+        { 30f, 12f, 0.7f },
+        { 5f, 40f, 30f },
+        { 24f, 24f, 100f },
+        { -5f, -5f, 20f },
+        { 47.9f, 2.1f, 6.6f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Circles))]
+    public void Circles_cover_each_pixel_by_the_distance_from_its_centre_to_the_edge(float x, float y, float radius)
+    {
+        // Pixels deep inside or far outside take a shortcut; each must still get what the distance gives it.
+        var center = new Vector2(x, y);
+        var expected = new byte[Size * Size];
+        for (var py = 0; py < Size; py++)
+            for (var px = 0; px < Size; px++)
+            {
+                var distance = Vector2.Distance(new Vector2(px + 0.5f, py + 0.5f), center) - radius;
+                var cover = Math.Clamp(0.5f - distance, 0f, 1f);
+                expected[py * Size + px] = (byte)Math.Clamp((int)MathF.Round(cover * 255f), 0, 255);
+            }
+        Assert.Equal(expected, Painted(p => p.FillCircle(center, radius, Color.White)));
     }
 
     public static TheoryData<string> Sequences => new() { "circle, then polygon", "polygon, then stroke", "stroke, then circle" };
