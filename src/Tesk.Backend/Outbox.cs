@@ -21,8 +21,8 @@ public sealed class Outbox
     readonly int kept;
     readonly string? folder;
     readonly ILogger logger;
-    readonly Channel<(OutboxMessage Message, bool Deliver)> toWrite =
-        Channel.CreateUnbounded<(OutboxMessage, bool)>(new UnboundedChannelOptions { SingleReader = true });
+    // A class, not a tuple: a channel of a value type is compiled while the backend starts instead of shared code.
+    readonly Channel<Queued> toWrite = Channel.CreateUnbounded<Queued>(new UnboundedChannelOptions { SingleReader = true });
     Task? writer;
     int fileCounter;
 
@@ -92,7 +92,7 @@ public sealed class Outbox
             }
             writer ??= Task.Run(WriteFilesAsync);
         }
-        toWrite.Writer.TryWrite((message, deliver));
+        toWrite.Writer.TryWrite(new Queued(message, deliver));
     }
 
     /// <summary>Writes what is still queued and stops the writer.</summary>
@@ -144,4 +144,6 @@ public sealed class Outbox
         }
         File.WriteAllText(Path.Combine(folder!, name), text.ToString());
     }
+
+    sealed record Queued(OutboxMessage Message, bool Deliver);
 }
