@@ -18,17 +18,20 @@ public static class LocaleWebApi
     /// The latest version, or -1 when the check failed; <c>Unreachable</c> when no reply came at all (no
     /// connection, or none in time), in which case nothing newer can be downloaded either.
     /// </summary>
-    internal static async Task<(int Version, bool Unreachable)> CheckLatestVersionAsync(string? targetLang)
+    internal static async Task<VersionCheck> CheckLatestVersionAsync(string? targetLang)
     {
         var path = string.Format(CultureInfo.InvariantCulture, LocalesVersionCheckUrl, Uri.EscapeDataString(targetLang ?? string.Empty));
         var response = await ApiClient.Get(new ApiRequest(ApiKind.Game, path));
         if (response.IsError())
-            return (-1, response.Failure is ApiFailure.NoConnection or ApiFailure.NoAnswer);
+            return new VersionCheck(-1, response.Failure is ApiFailure.NoConnection or ApiFailure.NoAnswer);
         if (int.TryParse(response.Data?.Trim(), NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var version))
-            return (version, false);
+            return new VersionCheck(version, false);
         DebugLog.Log(LogChannel.Localization, "The locale version reply is not a number", LogLevel.Warning);
-        return (-1, false);
+        return new VersionCheck(-1, false);
     }
+
+    /// <summary>A check's answer. A class: a task of a value type is compiled at run time, on the splash screen.</summary>
+    internal sealed record VersionCheck(int Version, bool Unreachable);
 
     /// <summary>
     /// Downloads the locale <paramref name="currentLocaleName"/> of <paramref name="config"/>. Only a reply that
