@@ -80,15 +80,15 @@ public static class KitSprites
         var violet = Palette.GlowViolet;
         var cyan = Palette.GlowCyan;
         var sparkles = Sparkles(w, h);
-        var nearRow = new List<(float X, float Y, float R, float A)>();
+        var nearRow = new Sparkle[sparkles.Length];
         for (var y = 0; y < h; y++)
         {
             // Only the few sparkles within reach of this row can touch its pixels (a pixel farther than a
             // sparkle's radius is left as it is), so the rest are not tested at every pixel.
-            nearRow.Clear();
+            var near = 0;
             foreach (var sparkle in sparkles)
                 if (MathF.Abs(y - sparkle.Y) < sparkle.R + 1f)
-                    nearRow.Add(sparkle);
+                    nearRow[near++] = sparkle;
             var v = y / (float)(h - 1);
             var row = Color.Lerp(top, bottom, v * v * (3f - 2f * v));
             for (var x = 0; x < w; x++)
@@ -97,11 +97,12 @@ public static class KitSprites
                 c = Glow(c, violet, x, y, w * 0.12f, h * 0.10f, w * 0.75f, 0.42f);
                 c = Glow(c, cyan, x, y, w * 0.95f, h * 0.72f, w * 0.70f, 0.22f);
                 c = Glow(c, violet, x, y, w * 0.20f, h * 0.98f, w * 0.55f, 0.18f);
-                foreach (var (sx, sy, sr, sa) in nearRow)
+                for (var k = 0; k < near; k++)
                 {
-                    var dd = MathF.Sqrt((x - sx) * (x - sx) + (y - sy) * (y - sy));
-                    if (dd < sr)
-                        c = Color.Lerp(c, Color.White, sa * (1f - dd / sr));
+                    var s = nearRow[k];
+                    var dd = MathF.Sqrt((x - s.X) * (x - s.X) + (y - s.Y) * (y - s.Y));
+                    if (dd < s.R)
+                        c = Color.Lerp(c, Color.White, s.A * (1f - dd / s.R));
                 }
                 var (r, g, b, _) = c.ToBytes();
                 var i = (y * w + x) * 4;
@@ -114,13 +115,17 @@ public static class KitSprites
         return new Sprite(new Texture(w, h, bytes, "kit-background"), null, default, "kit-background");
     });
 
-    static List<(float X, float Y, float R, float A)> Sparkles(int w, int h)
+    // Arrays of our own struct rather than lists of tuples: a list of a value type is compiled at run time,
+    // and the background is painted while the window opens.
+    readonly record struct Sparkle(float X, float Y, float R, float A);
+
+    static Sparkle[] Sparkles(int w, int h)
     {
         // A fixed seed: the background looks the same on every run (and in reference screenshots).
         var random = new Random(20240611);
-        var list = new List<(float, float, float, float)>();
-        for (var i = 0; i < 46; i++)
-            list.Add((random.NextSingle() * w, random.NextSingle() * h, 1.2f + random.NextSingle() * 2.4f, 0.10f + random.NextSingle() * 0.22f));
+        var list = new Sparkle[46];
+        for (var i = 0; i < list.Length; i++)
+            list[i] = new Sparkle(random.NextSingle() * w, random.NextSingle() * h, 1.2f + random.NextSingle() * 2.4f, 0.10f + random.NextSingle() * 0.22f);
         return list;
     }
 
