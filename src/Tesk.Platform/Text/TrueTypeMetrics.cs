@@ -14,12 +14,12 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
 {
     // Basic plane lookups are an array; supplementary planes use the sorted format 12 groups.
     readonly ushort[] bmp = new ushort[0x10000];
-    readonly (uint Start, uint End, uint Glyph)[] groups;
+    readonly CodeRange[] groups;
     readonly ushort[] advances;
     short[]? boxes; // xMin, yMin, xMax, yMax per glyph; all 0 for a glyph without ink
 
     TrueTypeMetrics(float unitsPerEm, float ascent, float descent, float lineGap, ushort[] advances,
-        (uint, uint, uint)[] groups)
+        CodeRange[] groups)
     {
         UnitsPerEm = unitsPerEm;
         Ascent = ascent;
@@ -167,7 +167,7 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
         return metrics;
     }
 
-    static (uint, uint, uint)[] ReadCmap(ReadOnlySpan<byte> cmap, bool ignoreFormat12, out int fmt4, out int fmt12)
+    static CodeRange[] ReadCmap(ReadOnlySpan<byte> cmap, bool ignoreFormat12, out int fmt4, out int fmt12)
     {
         fmt4 = -1;
         fmt12 = -1;
@@ -193,20 +193,57 @@ public sealed class TrueTypeMetrics : IGlyphMetrics
         if (fmt12 < 0 && fmt4 < 0)
             throw new InvalidDataException("The font has no Unicode character map of format 4 or 12.");
         if (fmt12 < 0)
-            return Array.Empty<(uint, uint, uint)>();
+            return [];
 
         var sub = cmap[fmt12..];
         var n = checked((int)U32(sub, 12));
         if (n < 0 || 16 + (long)n * 12 > sub.Length)
             throw new InvalidDataException("The font's character map is truncated.");
-        var groups = new (uint, uint, uint)[n];
+        var groups = new CodeRange[n];
+        var sorted = true;
         for (var g = 0; g < n; g++)
         {
             var at = 16 + g * 12;
-            groups[g] = (U32(sub, at), U32(sub, at + 4), U32(sub, at + 8));
+            groups[g] = new CodeRange(U32(sub, at), U32(sub, at + 4), U32(sub, at + 8));
+            sorted &= g == 0 || groups[g - 1].Start <= groups[g].Start;
         }
-        Array.Sort(groups, static (a, b) => a.Item1.CompareTo(b.Item1));
+        if (!sorted)
+            SortByStart(groups);
         return groups;
+    }
+
+    /// <summary>
+    /// A run of code points mapped to consecutive glyphs. Our own struct and sort, not a tuple and the library's
+    /// sort: those are compiled at run time, while the first font loads.
+    /// </summary>
+    readonly record struct CodeRange(uint Start, uint End, uint Glyph);
+
+    /// <summary>Heap sort by start: fonts store their groups in order, so this runs only for a font that does not.</summary>
+    static void SortByStart(CodeRange[] groups)
+    {
+        for (var i = groups.Length / 2 - 1; i >= 0; i--)
+            SiftDown(groups, i, groups.Length);
+        for (var end = groups.Length - 1; end > 0; end--)
+        {
+            (groups[0], groups[end]) = (groups[end], groups[0]);
+            SiftDown(groups, 0, end);
+        }
+    }
+
+    static void SiftDown(CodeRange[] groups, int root, int count)
+    {
+        while (true)
+        {
+            var child = root * 2 + 1;
+            if (child >= count)
+                return;
+            if (child + 1 < count && groups[child + 1].Start > groups[child].Start)
+                child++;
+            if (groups[root].Start >= groups[child].Start)
+                return;
+            (groups[root], groups[child]) = (groups[child], groups[root]);
+            root = child;
+        }
     }
 
     void FillBmpFromGroups(int numGlyphs)

@@ -60,6 +60,48 @@ public class TextTests
             Assert.True(full.GlyphIndex(cp) == bmpOnly.GlyphIndex(cp), $"U+{cp:X4} differs");
     }
 
+    [Fact]
+    public void A_format_12_map_with_its_groups_out_of_order_maps_as_the_ordered_one()
+    {
+        var path = FontLocator.FindFontFile();
+        if (path == null)
+            return;
+        var bytes = File.ReadAllBytes(path);
+        var shuffled = (byte[])bytes.Clone();
+        Assert.True(ReverseFormat12Groups(shuffled), "the font has a format 12 map");
+        var ordered = TrueTypeMetrics.Parse(bytes);
+        var reordered = TrueTypeMetrics.Parse(shuffled);
+        for (var cp = 0; cp <= 0x1FFFF; cp++)
+            Assert.True(ordered.GlyphIndex(cp) == reordered.GlyphIndex(cp), $"U+{cp:X4} differs");
+    }
+
+    /// <summary>Reverses the order of the groups of the font's first format 12 character map, in place.</summary>
+    static bool ReverseFormat12Groups(byte[] font)
+    {
+        static int U16(byte[] b, int at) => b[at] << 8 | b[at + 1];
+        static int U32(byte[] b, int at) => b[at] << 24 | b[at + 1] << 16 | b[at + 2] << 8 | b[at + 3];
+        var tables = U16(font, 4);
+        for (var t = 0; t < tables; t++)
+        {
+            var record = 12 + t * 16;
+            if (System.Text.Encoding.ASCII.GetString(font, record, 4) != "cmap")
+                continue;
+            var cmap = U32(font, record + 8);
+            for (var i = 0; i < U16(font, cmap + 2); i++)
+            {
+                var sub = cmap + U32(font, cmap + 4 + i * 8 + 4);
+                if (U16(font, sub) != 12)
+                    continue;
+                var count = U32(font, sub + 12);
+                var groups = Enumerable.Range(0, count).Select(g => font.AsSpan(sub + 16 + g * 12, 12).ToArray()).Reverse().ToArray();
+                for (var g = 0; g < count; g++)
+                    groups[g].CopyTo(font, sub + 16 + g * 12);
+                return count > 1;
+            }
+        }
+        return false;
+    }
+
     [Theory]
     [InlineData(0)]
     [InlineData(11)]
