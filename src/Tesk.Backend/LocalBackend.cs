@@ -95,6 +95,10 @@ public static class LocalBackend
             builder.Services.AddSingleton<IHostLifetime, NoHostLifetime>();
         }
         builder.Services.AddRoutingCore();
+        // Each generated endpoint asks the framework's JSON settings for the object type when the endpoints are
+        // first built, on the first request. Our build-time metadata answers it; otherwise the reflection reader
+        // would set up all of its built-in converters for it, to serve no reply: ours are written by our own code.
+        builder.Services.ConfigureHttpJsonOptions(json => json.SerializerOptions.TypeInfoResolverChain.Insert(0, WireJsonContext.Default));
         builder.WebHost.UseKestrelCore();
         builder.WebHost.ConfigureKestrel(kestrel =>
         {

@@ -34,4 +34,6 @@ namespace Tesk.Backend.Http;
 [JsonSerializable(typeof(RequestResponseModel))]
 [JsonSerializable(typeof(ResetPasswordModel))]
 [JsonSerializable(typeof(UserPointsResponse))]
+// The generated endpoints ask the framework's JSON settings for this one (see LocalBackend.Build).
+[JsonSerializable(typeof(object))]
 sealed partial class WireJsonContext : JsonSerializerContext;
