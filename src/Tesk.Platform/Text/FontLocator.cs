@@ -4,7 +4,8 @@ using Tesk.Platform.Rendering;
 namespace Tesk.Platform.Text;
 
 /// <summary>
-/// Finds the game's font family (DejaVu Sans) on the machine: fontconfig first, then the usual font folders.
+/// Finds the game's font family (DejaVu Sans) on the machine: where its packages put it, else through fontconfig,
+/// else in the usual font folders.
 /// When nothing is found the error is logged once and a fixed-advance stand-in keeps text layout working.
 /// </summary>
 public static class FontLocator
@@ -51,9 +52,25 @@ public static class FontLocator
 
     public static Font Fallback() => new("Fallback", new FixedAdvanceMetrics());
 
-    /// <summary>The font file path, or null. Asks fontconfig, then looks through the usual font folders.</summary>
+    /// <summary>Where the distributions' DejaVu packages put the file.</summary>
+    static readonly string[] PackagedFiles =
+    [
+        "/usr/share/fonts/truetype/dejavu/" + FileName,
+        "/usr/share/fonts/dejavu-sans-fonts/" + FileName,
+        "/usr/share/fonts/TTF/" + FileName,
+        "/usr/share/fonts/dejavu/" + FileName,
+    ];
+
+    /// <summary>
+    /// The font file path, or null. Takes the file where the distributions' packages put it; without one, asks
+    /// fontconfig, then looks through the usual font folders. Asking fontconfig starts a process, which costs the
+    /// start more than reading the whole font.
+    /// </summary>
     public static string? FindFontFile()
     {
+        foreach (var file in PackagedFiles)
+            if (File.Exists(file))
+                return file;
         var matched = AskFontconfig(FamilyName);
         if (matched != null && Path.GetFileName(matched).StartsWith("DejaVuSans", StringComparison.OrdinalIgnoreCase))
             return matched;
