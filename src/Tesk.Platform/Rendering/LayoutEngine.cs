@@ -686,7 +686,8 @@ public sealed class LayoutEngine
         t.BoundsEstimated = false;
     }
 
-    static bool HasBehindChild(SceneObject o)
+    /// <summary>Whether the descendants of <paramref name="o"/> were left behind: reading them works them out first.</summary>
+    internal static bool HasBehindChild(SceneObject o)
     {
         foreach (var child in o.children)
             if (Live(child))

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tesk.Platform.Input;
+using Tesk.Platform.Rendering;
 
 namespace Tesk.Platform.UI;
 
@@ -379,9 +380,33 @@ public sealed class EventSystem
             best = o;
         if (clips && !t.ScreenRect.Contains(point))
             return;
+        // Below a subtree that only turned or moved as a whole (a spinning wheel) the layout is worked out when
+        // read: a pointer resting over it would have it worked out every frame, though nothing there takes it.
+        if (t.Frozen && LayoutEngine.HasBehindChild(o) && !TakesPointerBelow(o))
+            return;
         foreach (var child in o.children)
             if (child.ActiveSelf && !child.IsDestroyed)
                 Walk(child, point, pass, ref best);
+    }
+
+    /// <summary>Whether anything below <paramref name="o"/> could be hit, as <see cref="Walk"/> sees it, leaving its layout unread.</summary>
+    static bool TakesPointerBelow(SceneObject o)
+    {
+        foreach (var child in o.children)
+        {
+            if (!child.ActiveSelf || child.IsDestroyed)
+                continue;
+            foreach (var c in child.components)
+            {
+                if (c.IsDestroyed || !c.Enabled)
+                    continue;
+                if (c is Image { ReceivesPointer: true } or Label { ReceivesPointer: true } or IPointerHandler)
+                    return true;
+            }
+            if (TakesPointerBelow(child))
+                return true;
+        }
+        return false;
     }
 
     internal void OnComponentDestroyed(Component c)

@@ -115,6 +115,34 @@ public class RetainedDrawingTests
         wheel.AssertAsDrawnAfresh();
     }
 
+    /// <summary>
+    /// A pointer resting over a turning subtree: where nothing in it takes the pointer, hovering leaves its layout
+    /// unread below the top, frame after frame; where something does, it is found where it is drawn.
+    /// </summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_pointer_resting_over_a_turning_subtree_reads_its_layout_only_where_something_can_be_hit(bool dotTakesPointer)
+    {
+        using var wheel = new Wheel();
+        wheel.Top.GetComponent<Image>()!.ReceivesPointer = false;
+        wheel.Fill.ReceivesPointer = false;
+        wheel.Dot.ReceivesPointer = dotTakesPointer;
+        wheel.Turn(7f, 2);
+        var dot = wheel.Ui.Host.Recorder.LastFrame.ToArray().Single(c => c.Source == wheel.Dot.Object && c.Kind == DrawCommandKind.FillRect);
+        wheel.Ui.Host.ScriptedInput.MovePointer(dot.Origin);
+
+        for (var i = 0; i < 5; i++)
+        {
+            // Turned a whole turn each frame, the dot comes back under the resting pointer.
+            wheel.Turn(360f);
+            Assert.Equal(1, wheel.Reused);
+            Assert.Equal(!dotTakesPointer, wheel.Dot.Transform.Behind);
+            Assert.Equal(dotTakesPointer ? wheel.Dot.Object : null, wheel.Ui.Host.Engine.Events.Hovered);
+        }
+        wheel.AssertAsDrawnAfresh();
+    }
+
     public static TheoryData<string> Changes => new()
     {
         "colour", "outline", "corner", "sprite", "text", "label colour", "alignment", "hidden", "shown", "order",
