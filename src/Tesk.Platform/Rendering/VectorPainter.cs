@@ -145,7 +145,10 @@ public sealed class VectorPainter
         for (var i = 0; i < Width * Height; i++)
         {
             var a = pixels[i * 4 + 3];
-            var inv = a > 0 ? 1f / a : 0f;
+            // Untouched pixels are most of an icon; their bytes are already the zeros they would get.
+            if (a <= 0)
+                continue;
+            var inv = 1f / a;
             bytes[i * 4] = ToByte(pixels[i * 4] * inv);
             bytes[i * 4 + 1] = ToByte(pixels[i * 4 + 1] * inv);
             bytes[i * 4 + 2] = ToByte(pixels[i * 4 + 2] * inv);
