@@ -358,23 +358,10 @@ public sealed class EventSystem
         {
             if (c.IsDestroyed || !c.Enabled)
                 continue;
-            switch (c)
-            {
-                case CanvasGroup g when !g.BlocksInput:
-                    return;
-                case Image image when image.ReceivesPointer:
-                    candidate = true;
-                    break;
-                case Label label when label.ReceivesPointer:
-                    candidate = true;
-                    break;
-                case Clip:
-                    clips = true;
-                    break;
-                case IPointerHandler:
-                    candidate = true;
-                    break;
-            }
+            if (c is CanvasGroup { BlocksInput: false })
+                return;
+            candidate |= TakesPointer(c);
+            clips |= c is Clip;
         }
         if (candidate && t.ContainsScreenPoint(point))
             best = o;
@@ -397,17 +384,16 @@ public sealed class EventSystem
             if (!child.ActiveSelf || child.IsDestroyed)
                 continue;
             foreach (var c in child.components)
-            {
-                if (c.IsDestroyed || !c.Enabled)
-                    continue;
-                if (c is Image { ReceivesPointer: true } or Label { ReceivesPointer: true } or IPointerHandler)
+                if (!c.IsDestroyed && c.Enabled && TakesPointer(c))
                     return true;
-            }
             if (TakesPointerBelow(child))
                 return true;
         }
         return false;
     }
+
+    /// <summary>Whether a live, enabled component makes its object a hit candidate.</summary>
+    static bool TakesPointer(Component c) => c is Image { ReceivesPointer: true } or Label { ReceivesPointer: true } or IPointerHandler;
 
     internal void OnComponentDestroyed(Component c)
     {
