@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Log;
 using Tesk.Authentication;
 using Tesk.Backend;
 using Tesk.Challenge;
@@ -19,6 +20,9 @@ namespace Tesk.Benchmarks;
 /// countdown running, each measured in turns with the sign-in screen at rest in a second host. Every measured
 /// frame is drawn (none is kept from the frame before), so all do the same kind of work. Goals: no bytes
 /// allocated per frame on the game's thread in the match, and a match frame within 1.3 times a sign-in frame.
+/// The session's keep-alive is held while a screen is measured: its ping, once a minute, is a network call
+/// made wherever the player happens to be, not the screen's frame work, and it fell inside some runs and
+/// not others. Its cost is printed on a line of its own.
 /// </summary>
 public static class MatchFrameRun
 {
@@ -101,7 +105,12 @@ public static class MatchFrameRun
             var countdown = Measure(anchor, host, "question, countdown running", questionFrames);
             Require(question.TimerRunning, "the countdown ended while measured");
 
+            // The first ping after the long hold may open a new connection, as a player's once a minute may.
+            var firstPing = WithKeepAliveHeld(() => MeasurePing(host));
+            var nextPing = WithKeepAliveHeld(() => MeasurePing(host));
             var ok = FrameMeter.Report(new[] { spin, countdown }, Goal);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"session ping, once a minute on any screen (held while screens are measured): {firstPing} bytes on the game's thread, {nextPing} for one right after it"));
             ApiClient.AuthState.StopSessionTimer();
             return ok ? 0 : 1;
         }
@@ -146,8 +155,39 @@ public static class MatchFrameRun
         // would: hover tests cost the same.
         host.ScriptedInput.MovePointer(PointerRest);
         anchor.RestPointer(PointerRest);
-        return FrameMeter.MeasurePair("sign-in screen", anchor.Step, () => anchor.DrawCommands,
-            screen, () => Frame(host), () => host.Recorder.LastFrame.Length, frames, Runs, WarmFrames);
+        return WithKeepAliveHeld(() => FrameMeter.MeasurePair("sign-in screen", anchor.Step, () => anchor.DrawCommands,
+            screen, () => Frame(host), () => host.Recorder.LastFrame.Length, frames, Runs, WarmFrames));
+    }
+
+    static T WithKeepAliveHeld<T>(Func<T> measure)
+    {
+        var keepAlive = ApiClient.AuthState.sessionControl;
+        keepAlive?.Stop();
+        try
+        {
+            return measure();
+        }
+        finally
+        {
+            keepAlive?.Start();
+        }
+    }
+
+    /// <summary>
+    /// What one session ping costs the game's thread: the frames from the ping's start until its reply was
+    /// handled, less as many frames of the same screen without it.
+    /// </summary>
+    static long MeasurePing(HeadlessHost host)
+    {
+        const int Frames = 120;
+        var quiet = FrameMeter.Run(() => Frame(host), Frames).Bytes;
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var ping = LogApi.LogSessionStart(ApiClient.AuthState.GetSessionId(), _ => { });
+        var frames = 0;
+        for (; frames < Frames || !ping.IsCompleted; frames++)
+            Frame(host);
+        var withPing = GC.GetAllocatedBytesForCurrentThread() - before;
+        return withPing - quiet * frames / Frames;
     }
 
     static void Frame(HeadlessHost host)
