@@ -105,12 +105,10 @@ public static class MatchFrameRun
             var countdown = Measure(anchor, host, "question, countdown running", questionFrames);
             Require(question.TimerRunning, "the countdown ended while measured");
 
-            // The first ping after the long hold may open a new connection, as a player's once a minute may.
-            var firstPing = WithKeepAliveHeld(() => MeasurePing(host));
-            var nextPing = WithKeepAliveHeld(() => MeasurePing(host));
+            var pings = WithKeepAliveHeld(() => MeasurePings(host, 5));
             var ok = FrameMeter.Report(new[] { spin, countdown }, Goal);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"session ping, once a minute on any screen (held while screens are measured): {firstPing} bytes on the game's thread, {nextPing} for one right after it"));
+                $"session ping, once a minute on any screen (held while screens are measured): {pings[pings.Length / 2]} bytes on the game's thread (median of {pings.Length}, from {pings[0]} to {pings[^1]})"));
             ApiClient.AuthState.StopSessionTimer();
             return ok ? 0 : 1;
         }
@@ -174,20 +172,25 @@ public static class MatchFrameRun
     }
 
     /// <summary>
-    /// What one session ping costs the game's thread: the frames from the ping's start until its reply was
-    /// handled, less as many frames of the same screen without it.
+    /// What session pings cost the game's thread, in ascending order: for each, the frames from its start until
+    /// its reply was handled, less as many frames of the same screen without one.
     /// </summary>
-    static long MeasurePing(HeadlessHost host)
+    static long[] MeasurePings(HeadlessHost host, int count)
     {
         const int Frames = 120;
-        var quiet = FrameMeter.Run(() => Frame(host), Frames).Bytes;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        var ping = LogApi.LogSessionStart(ApiClient.AuthState.GetSessionId(), _ => { });
-        var frames = 0;
-        for (; frames < Frames || !ping.IsCompleted; frames++)
-            Frame(host);
-        var withPing = GC.GetAllocatedBytesForCurrentThread() - before;
-        return withPing - quiet * frames / Frames;
+        var bytes = new long[count];
+        for (var i = 0; i < count; i++)
+        {
+            var quiet = FrameMeter.Run(() => Frame(host), Frames).Bytes;
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var ping = LogApi.LogSessionStart(ApiClient.AuthState.GetSessionId(), _ => { });
+            var frames = 0;
+            for (; frames < Frames || !ping.IsCompleted; frames++)
+                Frame(host);
+            bytes[i] = GC.GetAllocatedBytesForCurrentThread() - before - quiet * frames / Frames;
+        }
+        Array.Sort(bytes);
+        return bytes;
     }
 
     static void Frame(HeadlessHost host)
