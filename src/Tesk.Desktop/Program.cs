@@ -18,6 +18,9 @@ public static class Program
     public const int ExitNoDisplay = NoDisplayException.ExitCode;
     public const int ExitUsage = 64;
 
+    /// <summary>The data folder's folder of painted pictures kept between runs.</summary>
+    public const string PictureFolder = "pictures";
+
     // The preparation is handed as a lambda, not as the method itself: the method's delegate would load the game's
     // assembly, and run its JSON set-up, on the main thread before the window opens; the lambda leaves that to the
     // thread pool.
@@ -49,6 +52,8 @@ public static class Program
             DataFiles.Root = options.DataDir;
         using var log = DesktopLogSink.Open(DataFiles.Root);
         PlatformLog.Sink = log;
+        // The painted art of one build is painted on its first run only.
+        PictureCache.Folder = DataFiles.FullPath(PictureFolder);
         AppDomain.CurrentDomain.UnhandledException += (_, e) =>
             PlatformLog.Write(LogLevel.Error, "Unhandled failure: " + e.ExceptionObject);
 

@@ -24,7 +24,7 @@ public sealed class ShippedBuildEndToEndTests
         { "Tesk.Desktop.dll", "Tesk.Game.dll", "Tesk.Platform.dll", "Tesk.Platform.Raylib.dll", "Tesk.Backend.dll" };
 
     [Fact]
-    public void The_shipped_game_carries_native_code_and_starts_to_the_sign_in_screen_of_its_golden()
+    public void The_shipped_game_carries_native_code_and_starts_to_the_sign_in_screen_of_its_golden_with_and_without_its_kept_art()
     {
         TestDisplay.Require();
         var program = ShippedBuild.ProgramPath;
@@ -40,14 +40,23 @@ public sealed class ShippedBuildEndToEndTests
         File.Delete(path);
         try
         {
-            using var game = DesktopProcess.Start(
-                new[] { "--data-dir", data, "--lang", "en-US", "--screenshot-screen", Routes.SignIn, "--screenshot-out", path },
-                Environment, program);
-            var exit = game.WaitForExit(StartTimeout);
-            Assert.True(exit == 0, $"The shipped game exited with {exit}.\n{game.Describe()}");
-            Assert.True(File.Exists(path), $"No screenshot was written.\n{game.Describe()}");
-            Assert.DoesNotContain("[error]", game.Errors);
-            Goldens.Check("startroad-signin-en-US.png", PngImage.Load(path));
+            // The first run paints the art and keeps it in the data folder; the second reads it back, and both
+            // show the same picture.
+            foreach (var run in new[] { "first", "second" })
+            {
+                File.Delete(path);
+                using var game = DesktopProcess.Start(
+                    new[] { "--data-dir", data, "--lang", "en-US", "--screenshot-screen", Routes.SignIn, "--screenshot-out", path },
+                    Environment, program);
+                var exit = game.WaitForExit(StartTimeout);
+                Assert.True(exit == 0, $"The shipped game's {run} run exited with {exit}.\n{game.Describe()}");
+                Assert.True(File.Exists(path), $"No screenshot was written by the {run} run.\n{game.Describe()}");
+                Assert.DoesNotContain("[error]", game.Errors);
+                Assert.DoesNotContain("kept picture", game.Errors);
+                Goldens.Check("startroad-signin-en-US.png", PngImage.Load(path));
+                var kept = Directory.GetFiles(Path.Combine(data, "pictures"), "*.pic", SearchOption.AllDirectories);
+                Assert.True(kept.Length > 10, $"The {run} run kept {kept.Length} painted pictures.");
+            }
         }
         finally
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tesk.Platform;
 using Tesk.Platform.Rendering;
+using Tesk.Platform.Storage;
 using Tesk.Platform.UI;
 using Tesk.UI;
 using static Tesk.UI.Shapes;
@@ -35,27 +36,27 @@ public static class TeskLogo
         get
         {
             lock (Gate)
-                return glow ??= PaintGlow(256);
+                return glow ??= PictureCache.GetOrPaint("logo:glow", static () => PaintGlow(256));
         }
     }
 
-    /// <summary>The wheel (rim, wedges and hub), painted once per process.</summary>
+    /// <summary>The wheel (rim, wedges and hub), painted once per build.</summary>
     public static Sprite Wheel
     {
         get
         {
             lock (Gate)
-                return wheel ??= PaintWheel(EmblemSize);
+                return wheel ??= PictureCache.GetOrPaint("logo:wheel", static () => PaintWheel(EmblemSize));
         }
     }
 
-    /// <summary>The pointer over the top of the wheel, painted once per process.</summary>
+    /// <summary>The pointer over the top of the wheel, painted once per build.</summary>
     public static Sprite Pointer
     {
         get
         {
             lock (Gate)
-                return pointer ??= PaintPointer(EmblemSize / 4);
+                return pointer ??= PictureCache.GetOrPaint("logo:pointer", static () => PaintPointer(EmblemSize / 4));
         }
     }
 

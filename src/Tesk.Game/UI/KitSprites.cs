@@ -1,12 +1,13 @@
 using System.Numerics;
 using Tesk.Platform.Rendering;
+using Tesk.Platform.Storage;
 
 namespace Tesk.UI;
 
 /// <summary>
-/// The kit's pictures, painted in code once per process and shared: rounded 9-slice cards, the button face
-/// with its darker lip, soft shadows, circles and the screen background. Most are white so an image's
-/// colour tints them. Radii are in sprite pixels, which a 9-slice draws as canvas units.
+/// The kit's pictures, painted in code once per build (<see cref="PictureCache"/>) and shared within a run:
+/// rounded 9-slice cards, the button face with its darker lip, soft shadows, circles and the screen background.
+/// Most are white so an image's colour tints them. Radii are in sprite pixels, which a 9-slice draws as canvas units.
 /// </summary>
 public static class KitSprites
 {
@@ -154,7 +155,8 @@ public static class KitSprites
         {
             if (cache.TryGetValue(key, out var sprite))
                 return sprite;
-            sprite = make();
+            // Painted once per build: later runs read the picture back from the data folder.
+            sprite = PictureCache.GetOrPaint("kit:" + key, make);
             cache[key] = sprite;
             return sprite;
         }

@@ -3,7 +3,7 @@ using System.Text;
 namespace Tesk.Platform.Storage;
 
 /// <summary>
-/// Whole-file writes that never leave a half-written file: the text goes to a temporary file in the same
+/// Whole-file writes that never leave a half-written file: the content goes to a temporary file in the same
 /// folder, is flushed to disk, and then replaces the target in one rename. A crash leaves either the old
 /// or the new content.
 /// </summary>
@@ -14,7 +14,13 @@ static class AtomicFile
     /// <summary>Test hook: runs between writing the temporary file and the rename (simulates a crash there).</summary>
     internal static Action<string>? BeforeReplace { get; set; }
 
-    public static void WriteAllText(string path, string text)
+    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
+
+    /// <summary>
+    /// Writes <paramref name="bytes"/> as the whole file. <paramref name="durable"/> waits for the disk before the
+    /// rename; a cache that checks what it reads back can do without that wait.
+    /// </summary>
+    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool durable = true)
     {
         var folder = Path.GetDirectoryName(path);
         if (string.IsNullOrEmpty(folder))
@@ -25,8 +31,8 @@ static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(Utf8.GetBytes(text));
-                stream.Flush(flushToDisk: true);
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: durable);
             }
             BeforeReplace?.Invoke(temp);
             File.Move(temp, path, overwrite: true);
