@@ -50,11 +50,13 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         fonts.BeginFrame();
         Rl.BeginDrawing();
-        Rl.ClearBackground(ShapeMath.ToRaylib(list.ClearColor));
+        var commands = list.Commands;
+        var clear = ShapeMath.ToRaylib(list.ClearColor);
+        var first = ClearFolding.Fold(commands, Rl.GetScreenWidth(), Rl.GetScreenHeight(), ref clear);
+        Rl.ClearBackground(clear);
         clips.Clear();
 
-        var commands = list.Commands;
-        for (var i = 0; i < commands.Length; i++)
+        for (var i = first; i < commands.Length; i++)
         {
             try
             {

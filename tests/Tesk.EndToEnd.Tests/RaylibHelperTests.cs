@@ -132,4 +132,50 @@ public sealed class RaylibHelperTests
     [Fact]
     public void Glyphs_that_cannot_fit_the_largest_texture_are_refused()
         => Assert.Null(AtlasPacking.Pack(Enumerable.Repeat((3000, 3000), 4).ToArray(), 4, 4096));
+
+    static DrawCommand Fill(RectF rect, float alpha, float radius = 0f, float rotation = 0f) =>
+        new() { Kind = DrawCommandKind.FillRect, Rect = rect, Color = new Color(1f, 0f, 0f, alpha), Radius = radius, Rotation = rotation };
+
+    static readonly RectF Window = new(0, 0, 540, 960);
+
+    public static TheoryData<string, DrawCommand[], int> FoldCases => new()
+    {
+        { "one cover", [Fill(Window, 0.5f)], 1 },
+        { "a cover larger than the window", [Fill(new RectF(-10, -10, 600, 1000), 0.5f)], 1 },
+        { "two covers", [Fill(Window, 0.5f), Fill(Window, 0.3f)], 2 },
+        { "a fill short of the window", [Fill(new RectF(0, 0, 540, 959), 1f)], 0 },
+        { "rounded corners", [Fill(Window, 1f, radius: 8f)], 0 },
+        { "turned", [Fill(Window, 1f, rotation: 0.5f)], 0 },
+        { "inside a clip", [new DrawCommand { Kind = DrawCommandKind.PushClip, Rect = Window }, Fill(Window, 1f)], 0 },
+        { "an invisible sprite before a cover", [new DrawCommand { Kind = DrawCommandKind.Sprite, Rect = new RectF(5, 5, 10, 10) }, Fill(Window, 1f)], 2 },
+        { "a picture under the cover", [new DrawCommand { Kind = DrawCommandKind.Sprite, Rect = Window, Color = Color.White }, Fill(Window, 1f)], 0 },
+        { "a cover, a picture, a cover", [Fill(Window, 1f), new DrawCommand { Kind = DrawCommandKind.Text, Rect = new RectF(5, 5, 10, 10), Color = Color.White }, Fill(Window, 1f)], 1 },
+        { "nothing", [], 0 },
+    };
+
+    [Theory]
+    [MemberData(nameof(FoldCases))]
+    public void Only_plain_fills_over_the_whole_window_at_the_bottom_of_a_frame_fold_into_its_clear(string _, DrawCommand[] commands, int folded)
+    {
+        var clear = new Raylib_cs.Color(10, 20, 30, 255);
+        var expected = clear;
+        foreach (var c in commands.Take(folded))
+            if (c.Color.A > 0)
+                expected = ClearFolding.Over(ShapeMath.ToRaylib(c.Color), expected);
+
+        Assert.Equal(folded, ClearFolding.Fold(commands, 540, 960, ref clear));
+        Assert.Equal((expected.R, expected.G, expected.B, expected.A), (clear.R, clear.G, clear.B, clear.A));
+    }
+
+    [Theory]
+    // Opaque replaces, clear keeps, and half-way rounds each product to the nearest step as the rasteriser does.
+    [InlineData(200, 100, 50, 255, 200, 100, 50, 255)]
+    [InlineData(200, 100, 50, 0, 0, 0, 255, 255)]
+    [InlineData(255, 0, 0, 128, 128, 0, 127, 191)]
+    public void A_folded_fill_blends_as_source_alpha_over_the_clear(byte r, byte g, byte b, byte a, byte er, byte eg, byte eb, byte ea)
+    {
+        var under = new Raylib_cs.Color((byte)0, (byte)0, (byte)255, (byte)255);
+        var over = ClearFolding.Over(new Raylib_cs.Color(r, g, b, a), under);
+        Assert.Equal((er, eg, eb, ea), (over.R, over.G, over.B, over.A));
+    }
 }
