@@ -1,4 +1,5 @@
 using System.Reflection.PortableExecutable;
+using Tesk.Desktop;
 using Tesk.Navigation;
 
 namespace Tesk.EndToEnd.Tests;
@@ -54,7 +55,7 @@ public sealed class ShippedBuildEndToEndTests
                 Assert.DoesNotContain("[error]", game.Errors);
                 Assert.DoesNotContain("kept picture", game.Errors);
                 Goldens.Check("startroad-signin-en-US.png", PngImage.Load(path));
-                var kept = Directory.GetFiles(Path.Combine(data, "pictures"), "*.pic", SearchOption.AllDirectories);
+                var kept = Directory.GetFiles(Path.Combine(data, Program.PictureFolder), "*.pic", SearchOption.AllDirectories);
                 Assert.True(kept.Length > 10, $"The {run} run kept {kept.Length} painted pictures.");
             }
         }
