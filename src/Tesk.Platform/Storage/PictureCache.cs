@@ -108,6 +108,11 @@ public static class PictureCache
         {
             return null;
         }
+        catch (FormatException)
+        {
+            // A garbled length prefix in the header.
+            return Refuse(path);
+        }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DecoderFallbackException)
         {
             PlatformLog.Warning($"A kept picture could not be read ({ex.Message}); it is painted again.");

@@ -70,7 +70,7 @@ public sealed class PictureCacheTests : IDisposable
         Assert.Equal(2, KeptFiles().Length);
     }
 
-    public static TheoryData<string> Damage => new() { "truncated", "pixel changed", "other key", "not a picture", "empty" };
+    public static TheoryData<string> Damage => new() { "truncated", "pixel changed", "other key", "not a picture", "empty", "key length garbled" };
 
     [Theory]
     [MemberData(nameof(Damage))]
@@ -99,6 +99,11 @@ public sealed class PictureCacheTests : IDisposable
                 break;
             case "empty":
                 File.WriteAllBytes(file, []);
+                break;
+            case "key length garbled":
+                // Right magic and version, then a length prefix that never ends.
+                bytes.AsSpan(8, 6).Fill(0xFF);
+                File.WriteAllBytes(file, bytes);
                 break;
         }
         var before = paints;
