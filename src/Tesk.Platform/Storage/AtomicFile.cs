@@ -14,13 +14,14 @@ static class AtomicFile
     /// <summary>Test hook: runs between writing the temporary file and the rename (simulates a crash there).</summary>
     internal static Action<string>? BeforeReplace { get; set; }
 
-    public static void WriteAllText(string path, string text) => WriteAllBytes(path, Utf8.GetBytes(text));
+    public static void WriteAllText(string path, string text) => Write(path, stream => stream.Write(Utf8.GetBytes(text)));
 
     /// <summary>
-    /// Writes <paramref name="bytes"/> as the whole file. <paramref name="durable"/> waits for the disk before the
-    /// rename; a cache that checks what it reads back can do without that wait.
+    /// Writes the whole file with <paramref name="write"/>, which gets the temporary file's stream.
+    /// <paramref name="durable"/> waits for the disk before the rename; a cache that checks what it reads back
+    /// can do without that wait.
     /// </summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes, bool durable = true)
+    public static void Write(string path, Action<Stream> write, bool durable = true)
     {
         var folder = Path.GetDirectoryName(path);
         if (string.IsNullOrEmpty(folder))
@@ -31,7 +32,7 @@ static class AtomicFile
         {
             using (var stream = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
-                stream.Write(bytes);
+                write(stream);
                 stream.Flush(flushToDisk: durable);
             }
             BeforeReplace?.Invoke(temp);

@@ -108,9 +108,9 @@ public static class PictureCache
         {
             return null;
         }
-        catch (FormatException)
+        catch (Exception ex) when (ex is EndOfStreamException or FormatException)
         {
-            // A garbled length prefix in the header.
+            // A header cut short, or a garbled length prefix in it.
             return Refuse(path);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or DecoderFallbackException)
@@ -131,9 +131,11 @@ public static class PictureCache
         var texture = sprite.Texture;
         try
         {
-            using var header = new MemoryStream();
-            using (var writer = new BinaryWriter(header, Utf8, leaveOpen: true))
+            SweepOtherBuilds(buildFolder);
+            // A torn file fails its checksum and is painted again, so the write need not wait for the disk.
+            AtomicFile.Write(path, stream =>
             {
+                using var writer = new BinaryWriter(stream, Utf8, leaveOpen: true);
                 writer.Write(Magic);
                 writer.Write(FormatVersion);
                 writer.Write(key);
@@ -150,13 +152,8 @@ public static class PictureCache
                 writer.Write(texture.Width);
                 writer.Write(texture.Height);
                 writer.Write(Checksum(texture.Pixels));
-            }
-            var bytes = new byte[header.Length + texture.Pixels.Length];
-            header.GetBuffer().AsSpan(0, (int)header.Length).CopyTo(bytes);
-            texture.Pixels.CopyTo(bytes, (int)header.Length);
-            SweepOtherBuilds(buildFolder);
-            // A torn file fails its checksum and is painted again, so the write need not wait for the disk.
-            AtomicFile.WriteAllBytes(path, bytes, durable: false);
+                writer.Write(texture.Pixels);
+            }, durable: false);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
